@@ -1,0 +1,81 @@
+namespace Ostrivel.Engine;
+
+/// <summary>
+/// The running engine. One call starts it on a host's services and one stops it; stopping resets every static
+/// registered with <see cref="Statics"/>, so the game can start afresh in the same process.
+/// </summary>
+public static class Engine
+{
+    private static EngineLoop? _loop;
+
+    public static EngineLoop Loop => _loop ?? throw new InvalidOperationException("The engine has not been started.");
+    public static bool IsRunning => _loop is not null;
+    public static HostServices Host => Loop.Host;
+    public static Storage.IKeyValueStore Store => Loop.Host.Store;
+    public static IDeviceServices Device => Loop.Host.Device;
+    public static RuntimePlatform Platform => Loop.Host.Platform;
+    /// <summary>Game randomness: seeded by the host, so a seed replays a game.</summary>
+    public static GameRandom Random => Loop.Random;
+    /// <summary>Randomness of looks only (bursts, sparkles), on a stream of its own so that it never shifts the game's.</summary>
+    public static GameRandom CosmeticRandom => Loop.CosmeticRandom;
+    public static DateTimeOffset Now => Loop.Host.Clock.GetLocalNow();
+    public static DateTimeOffset UtcNow => Loop.Host.Clock.GetUtcNow();
+
+    public static EngineLoop Start(HostServices host)
+    {
+        if (_loop is not null) Stop();
+        _loop = new EngineLoop(host);
+        return _loop;
+    }
+
+    /// <summary>Sends the quit notice, destroys every object and resets the statics.</summary>
+    public static void Stop()
+    {
+        if (_loop is null) return;
+        try
+        {
+            _loop.Quit();
+        }
+        finally
+        {
+            _loop.DestroyAll();
+            _loop = null;
+            Statics.ResetAll();
+            Time.Reset();
+        }
+    }
+}
+
+/// <summary>Statics that must start afresh when the game restarts in the same process register their reset here.</summary>
+public static class Statics
+{
+    private static readonly List<Action> Resets = new();
+
+    public static void OnReset(Action reset)
+    {
+        lock (Resets) Resets.Add(reset);
+    }
+
+    internal static void ResetAll()
+    {
+        Action[] all;
+        lock (Resets) all = Resets.ToArray();
+        foreach (var r in all) r();
+    }
+}
+
+/// <summary>A seeded random source with the integer and float ranges the game uses.</summary>
+public sealed class GameRandom(int seed)
+{
+    private Random _random = new(seed);
+
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    /// <summary>An integer from min up to but not including max.</summary>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A float from min to max inclusive.</summary>
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    public float Value => (float)_random.NextDouble();
+}

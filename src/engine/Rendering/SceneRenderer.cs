@@ -1,0 +1,205 @@
+using System.Numerics;
+using Ostrivel.Engine.Ui;
+using SkiaSharp;
+
+namespace Ostrivel.Engine;
+
+/// <summary>
+/// Flattens the scene into drawing order (root objects without a canvas first, then canvases by sorting order,
+/// each subtree depth first) and draws it, or finds what lies under a point. The list is rebuilt only when
+/// something changed.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly List<Entry> _entries = new();
+    private readonly List<Clip> _clips = new();
+    private readonly List<(int Order, int Seq, SceneObject Root)> _batches = new();
+    private readonly List<IDrawable> _drawables = new();
+    private long _builtVersion = -1;
+    private long _builtEpoch = -1;
+    private DrawContext? _ctx;
+
+    public Color Background { get; set; } = Color.Hex("#3B8FD9");
+    /// <summary>Drawn first over the whole window: the background continued into the margins.</summary>
+    public Action<SKCanvas, int, int>? DrawBackdrop { get; set; }
+
+    private readonly record struct Entry(IDrawable Drawable, float Alpha, int Clip, bool Hittable);
+    private readonly record struct Clip(RectTransform Transform, float Radius, int Parent);
+
+    public static SceneRenderer Current { get; } = new();
+
+    private void Build()
+    {
+        var version = Engine.Loop.ChangeVersion;
+        var epoch = RectTransform.Epoch;
+        if (version == _builtVersion && epoch == _builtEpoch) return;
+        _entries.Clear();
+        _clips.Clear();
+        _batches.Clear();
+        var seq = 0;
+        foreach (var root in Engine.Loop.Scenes.Roots)
+        {
+            if (!root.ActiveInHierarchy) continue;
+            var canvas = root.GetComponent<Canvas>();
+            _batches.Add((canvas is null ? int.MinValue : canvas.SortingOrder, seq++, root));
+        }
+        for (var i = 0; i < _batches.Count; i++) CollectNested(_batches[i].Root, ref seq, true);
+        _batches.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        foreach (var (_, _, root) in _batches)
+        {
+            var (alpha, clip, hittable) = Inherited(root);
+            Walk(root, alpha, clip, hittable, true);
+        }
+        _builtVersion = version;
+        _builtEpoch = epoch;
+    }
+
+    private void CollectNested(SceneObject node, ref int seq, bool isBatchRoot)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (!isBatchRoot && node.GetComponent<Canvas>() is { OverrideSorting: true, Enabled: true } c)
+        {
+            _batches.Add((c.SortingOrder, seq++, node));
+        }
+        foreach (var child in node.Transform.ChildList) CollectNested(child.SceneObject, ref seq, false);
+    }
+
+    /// <summary>Alpha, clip and input state that a nested batch takes from its ancestors.</summary>
+    private (float Alpha, int Clip, bool Hittable) Inherited(SceneObject batchRoot)
+    {
+        var alpha = 1f;
+        var hittable = true;
+        var chain = new List<RectTransform>();
+        for (var p = batchRoot.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<CanvasGroup>() is { Enabled: true } g)
+            {
+                alpha *= g.Alpha;
+                hittable &= g.BlocksRaycasts;
+            }
+            if (p.GetComponent<RectMask>() is { Enabled: true }) chain.Add(p.Transform);
+        }
+        var clip = -1;
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            _clips.Add(new Clip(chain[i], chain[i].SceneObject.GetComponent<RectMask>()!.CornerRadius, clip));
+            clip = _clips.Count - 1;
+        }
+        return (alpha, clip, hittable);
+    }
+
+    private void Walk(SceneObject node, float alpha, int clip, bool hittable, bool isBatchRoot)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (!isBatchRoot && node.GetComponent<Canvas>() is { OverrideSorting: true, Enabled: true }) return;
+        var group = node.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true })
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            hittable &= group.BlocksRaycasts;
+        }
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IDrawable d && comps[i].IsActiveAndEnabled)
+                _entries.Add(new Entry(d, alpha, clip, hittable && d is Graphic { RaycastTarget: true }));
+        }
+        if (node.GetComponent<RectMask>() is { Enabled: true } mask)
+        {
+            _clips.Add(new Clip(node.Transform, mask.CornerRadius, clip));
+            clip = _clips.Count - 1;
+        }
+        var children = node.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, alpha, clip, hittable, false);
+    }
+
+    /// <summary>Draws the whole scene onto a canvas of the window's size in pixels.</summary>
+    public void Draw(SKCanvas canvas)
+    {
+        Build();
+        _ctx ??= new DrawContext(canvas);
+        _ctx.Retarget(canvas);
+        _ctx.View = Screen.WorldToPixels;
+        canvas.ResetMatrix();
+        canvas.Clear(Background.ToSk());
+        DrawBackdrop?.Invoke(canvas, Screen.Width, Screen.Height);
+        foreach (var e in _entries)
+        {
+            if (e.Alpha <= 0.001f) continue;
+            var clipped = e.Clip >= 0;
+            if (clipped)
+            {
+                canvas.Save();
+                ApplyClip(canvas, e.Clip);
+            }
+            _ctx.PushAlpha(e.Alpha, reset: true);
+            try
+            {
+                e.Drawable.Draw(_ctx);
+            }
+            catch (Exception ex)
+            {
+                Engine.Loop.Report(e.Drawable as Component, ex);
+            }
+            _ctx.PopAlpha();
+            canvas.ResetMatrix();
+            if (clipped) canvas.Restore();
+        }
+    }
+
+    private void ApplyClip(SKCanvas canvas, int index)
+    {
+        if (index < 0) return;
+        var c = _clips[index];
+        ApplyClip(canvas, c.Parent);
+        _ctx!.Use(c.Transform);
+        var r = c.Transform.Rect;
+        var rect = new SKRect(r.X, r.Y, r.XMax, r.YMax);
+        if (c.Radius > 0) canvas.ClipRoundRect(new SKRoundRect(rect, c.Radius), SKClipOperation.Intersect, true);
+        else canvas.ClipRect(rect, SKClipOperation.Intersect, true);
+        canvas.ResetMatrix();
+    }
+
+    /// <summary>The graphics under a screen point that take pointer input, topmost first.</summary>
+    public void Raycast(Vector2 screenPoint, List<Graphic> hits)
+    {
+        Build();
+        var world = Screen.ScreenToWorld(screenPoint);
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!e.Hittable || e.Drawable is not Graphic g || !g.IsActiveAndEnabled) continue;
+            var local = g.Transform.InverseTransformPoint(world);
+            if (!g.HitTest(local) || !InsideClips(world, e.Clip)) continue;
+            if (!PassesFilters(g.SceneObject, screenPoint)) continue;
+            hits.Add(g);
+        }
+    }
+
+    private bool InsideClips(Vector2 world, int index)
+    {
+        for (var i = index; i >= 0; i = _clips[i].Parent)
+        {
+            var c = _clips[i];
+            if (!c.Transform.Rect.Contains(c.Transform.InverseTransformPoint(world))) return false;
+        }
+        return true;
+    }
+
+    private static bool PassesFilters(SceneObject obj, Vector2 screenPoint)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is IRaycastFilter f && c.IsActiveAndEnabled && !f.IsRaycastLocationValid(screenPoint)) return false;
+        return true;
+    }
+
+    /// <summary>Renders the scene into a new image of the window's size (used for screenshots and tests).</summary>
+    public SKImage Snapshot()
+    {
+        var info = new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        Draw(surface.Canvas);
+        return surface.Snapshot();
+    }
+}

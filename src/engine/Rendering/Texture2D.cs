@@ -1,0 +1,132 @@
+using SkiaSharp;
+
+namespace Ostrivel.Engine;
+
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>
+/// A picture: either pixels (PNG, WebP, drawn or written pixel by pixel) or a vector drawing that is
+/// rasterised at the size it is shown, so it stays sharp at every display scale.
+/// </summary>
+public sealed class Texture2D : IDisposable
+{
+    private SKBitmap? _bitmap;
+    private SKImage? _image;
+    private readonly Dictionary<long, SKImage> _rasterCache = new();
+
+    public Texture2D(int width, int height, string name = "")
+    {
+        _bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        _bitmap.Erase(SKColors.Transparent);
+        Width = width;
+        Height = height;
+        Name = name;
+    }
+
+    private Texture2D(string name, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    /// <summary>A vector drawing in its own units (Width x Height), or null for pixels.</summary>
+    public SKPicture? Picture { get; private set; }
+    public bool IsVector => Picture is not null;
+    public int Version { get; private set; }
+
+    public static Texture2D FromImage(SKImage image, string name) => new(name, image.Width, image.Height) { _image = image };
+
+    public static Texture2D FromBitmap(SKBitmap bitmap, string name) => new(name, bitmap.Width, bitmap.Height) { _bitmap = bitmap };
+
+    public static Texture2D FromPicture(SKPicture picture, int width, int height, string name) =>
+        new(name, width, height) { Picture = picture };
+
+    public static Texture2D? Decode(byte[] bytes, string name)
+    {
+        var bitmap = SKBitmap.Decode(bytes);
+        return bitmap is null ? null : FromBitmap(bitmap, name);
+    }
+
+    /// <summary>The pixels as an image; vector drawings are rasterised at their own size.</summary>
+    public SKImage Image
+    {
+        get
+        {
+            if (_image is not null) return _image;
+            if (_bitmap is not null)
+            {
+                _image = SKImage.FromBitmap(_bitmap);
+                return _image;
+            }
+            return Raster(Width, Height);
+        }
+    }
+
+    /// <summary>A raster of a vector drawing at a pixel size, kept for reuse.</summary>
+    public SKImage Raster(int width, int height)
+    {
+        if (Picture is null) return Image;
+        width = Math.Clamp(width, 1, 4096);
+        height = Math.Clamp(height, 1, 4096);
+        var key = ((long)width << 32) | (uint)height;
+        if (_rasterCache.TryGetValue(key, out var cached)) return cached;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(width / (float)Width, height / (float)Height);
+        surface.Canvas.DrawPicture(Picture);
+        var image = surface.Snapshot();
+        if (_rasterCache.Count > 32) ClearRasters();
+        _rasterCache[key] = image;
+        return image;
+    }
+
+    private void ClearRasters()
+    {
+        foreach (var img in _rasterCache.Values) img.Dispose();
+        _rasterCache.Clear();
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var b = EnsureBitmap();
+        var c = b.GetPixel(x, Height - 1 - y);
+        return new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f);
+    }
+
+    /// <summary>Writes a pixel (y up, as the engine counts); takes effect after <see cref="Apply"/>.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= Width || (uint)y >= Height) return;
+        EnsureBitmap().SetPixel(x, Height - 1 - y, color.ToSk());
+    }
+
+    public void Apply()
+    {
+        _image?.Dispose();
+        _image = null;
+        Version++;
+        Engine.Loop.RequestRedraw();
+    }
+
+    private SKBitmap EnsureBitmap()
+    {
+        if (_bitmap is not null) return _bitmap;
+        _bitmap = SKBitmap.FromImage(Image);
+        _image = null;
+        return _bitmap;
+    }
+
+    public void Dispose()
+    {
+        ClearRasters();
+        _image?.Dispose();
+        _bitmap?.Dispose();
+        Picture?.Dispose();
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections.Concurrent;
+
+namespace Ostrivel.Engine;
+
+/// <summary>
+/// The resource folders: templates and assets registered in code, and files below the content folder looked up
+/// by path without extension. A path never leads out of the content folder. Every asset is loaded once.
+/// </summary>
+public static class Resources
+{
+    private static readonly string[] Extensions = [".json", ".txt", ".bytes", ".svg", ".png", ".webp", ".wav", ".ogg", ".xml"];
+    private static readonly Dictionary<string, Func<object?>> Registered = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, object?> Cache = new(StringComparer.Ordinal);
+    private static string _root = "";
+
+    static Resources() => Statics.OnReset(Clear);
+
+    /// <summary>Loaders by file extension; the layers that know the formats (pictures, sounds) add theirs.</summary>
+    public static readonly Dictionary<string, Func<string, string, object?>> FileLoaders = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [".json"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
+        [".txt"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
+        [".bytes"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
+        [".xml"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
+    };
+
+    public static string ContentRoot
+    {
+        get => _root;
+        set => _root = Path.GetFullPath(value);
+    }
+
+    public static void Clear()
+    {
+        Registered.Clear();
+        Cache.Clear();
+    }
+
+    public static void RegisterTemplate(string path, Func<SceneObject> build) =>
+        Registered[path] = () => new Template(path, build);
+
+    public static void RegisterAsset(string path, Func<object?> load) => Registered[path] = load;
+
+    public static bool Exists(string path) => Registered.ContainsKey(path) || FindFile(path) is not null;
+
+    public static object? Load(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        if (Cache.TryGetValue(path, out var hit)) return hit;
+        object? asset = null;
+        try
+        {
+            if (Registered.TryGetValue(path, out var factory)) asset = factory();
+            else if (FindFile(path) is { } file) asset = LoadFile(path, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        {
+            Log.Error($"Resource {path} could not be read: {e.Message}");
+        }
+        Cache[path] = asset;
+        return asset;
+    }
+
+    public static T? Load<T>(string path) where T : class => Load(path) as T;
+
+    /// <summary>Loads in the background; the request is done at the latest in the next frame.</summary>
+    public static ResourceRequest LoadAsync(string path) => new(path);
+
+    private static object? LoadFile(string path, string file)
+    {
+        var ext = System.IO.Path.GetExtension(file);
+        var name = System.IO.Path.GetFileNameWithoutExtension(file);
+        return FileLoaders.TryGetValue(ext, out var loader) ? loader(name, file) : new TextAsset(name, File.ReadAllBytes(file));
+    }
+
+    /// <summary>The file of a resource path, or null; paths that would leave the content folder find nothing.</summary>
+    public static string? FindFile(string path)
+    {
+        if (_root.Length == 0 || !IsSafeRelative(path)) return null;
+        var basePath = System.IO.Path.GetFullPath(System.IO.Path.Combine(_root, path));
+        if (!IsInside(basePath, _root)) return null;
+        foreach (var ext in Extensions)
+        {
+            var candidate = basePath + ext;
+            if (File.Exists(candidate)) return candidate;
+        }
+        return File.Exists(basePath) && System.IO.Path.HasExtension(basePath) ? basePath : null;
+    }
+
+    public static bool IsSafeRelative(string path)
+    {
+        if (path.Length == 0 || System.IO.Path.IsPathRooted(path) || path.Contains('\0')) return false;
+        foreach (var part in path.Split('/', '\\'))
+            if (part == "..") return false;
+        return true;
+    }
+
+    /// <summary>Whether a full path lies inside a folder (the folder itself does not count).</summary>
+    public static bool IsInside(string fullPath, string folder)
+    {
+        var root = System.IO.Path.GetFullPath(folder).TrimEnd(System.IO.Path.DirectorySeparatorChar) + System.IO.Path.DirectorySeparatorChar;
+        return System.IO.Path.GetFullPath(fullPath).StartsWith(root, OperatingSystem.IsWindows()
+            ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
+}
+
+public sealed class ResourceRequest : AsyncOperation
+{
+    private readonly string _path;
+    private readonly int _frame;
+    private object? _asset;
+    private bool _loaded;
+
+    internal ResourceRequest(string path)
+    {
+        _path = path;
+        _frame = Time.FrameCount;
+    }
+
+    public override bool IsDone => Time.FrameCount > _frame;
+
+    public object? Asset
+    {
+        get
+        {
+            if (!_loaded)
+            {
+                _asset = Resources.Load(_path);
+                _loaded = true;
+            }
+            return _asset;
+        }
+    }
+}

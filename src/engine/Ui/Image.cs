@@ -1,0 +1,135 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Ostrivel.Engine.Ui;
+
+public enum ImageType { Simple, Sliced, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+/// <summary>A sprite drawn into its rectangle: stretched, nine-sliced or partly filled, tinted or grey.</summary>
+public class Image : Graphic
+{
+    private Sprite? _sprite;
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { if (_sprite != value) { _sprite = value; SceneObject.MarkChanged(); } }
+    }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int FillOrigin { get; set; }
+    public bool FillClockwise { get; set; } = true;
+    public bool PreserveAspect { get; set; }
+    /// <summary>Scales nine-slice borders (1 = the sprite's own size in layout units).</summary>
+    public float SliceScale { get; set; } = 1f;
+    /// <summary>With no sprite the rectangle is filled with the colour, with this corner radius.</summary>
+    public float CornerRadius { get; set; }
+    /// <summary>Pointer hits only where the sprite is at least this opaque (0 = the whole rectangle).</summary>
+    public float AlphaHitThreshold { get; set; }
+
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            var v = Math.Clamp(value, 0f, 1f);
+            if (v != _fillAmount) { _fillAmount = v; SceneObject.MarkChanged(); }
+        }
+    }
+
+    public void SetNativeSize()
+    {
+        if (_sprite is not null) Transform.Size = _sprite.Size;
+    }
+
+    protected override void OnDraw(DrawContext ctx, Rect rect)
+    {
+        if (Type == ImageType.Filled && _fillAmount <= 0) return;
+        var dest = rect;
+        if (PreserveAspect && _sprite is not null && Type != ImageType.Sliced) dest = Fit(rect, _sprite.Size);
+        var clipped = Type == ImageType.Filled && _fillAmount < 1;
+        if (clipped)
+        {
+            ctx.Canvas.Save();
+            using var fillPath = FillPath(dest);
+            ctx.Canvas.ClipPath(fillPath, SKClipOperation.Intersect, true);
+        }
+        if (_sprite is null)
+        {
+            var paint = ctx.Fill(Grey ? Color.Greyed() : Color);
+            var r = new SKRect(dest.X, -dest.YMax, dest.XMax, -dest.Y);
+            ctx.Canvas.Save();
+            ctx.Canvas.Scale(1, -1);
+            if (CornerRadius > 0) ctx.Canvas.DrawRoundRect(r, CornerRadius, CornerRadius, paint);
+            else ctx.Canvas.DrawRect(r, paint);
+            ctx.Canvas.Restore();
+        }
+        else
+        {
+            ctx.DrawSprite(_sprite, dest, Color, Grey, ctx.PixelScale(Transform), Type == ImageType.Sliced, SliceScale);
+        }
+        if (clipped) ctx.Canvas.Restore();
+    }
+
+    private static Rect Fit(Rect rect, Vector2 size)
+    {
+        if (size.X <= 0 || size.Y <= 0) return rect;
+        var s = MathF.Min(rect.Width / size.X, rect.Height / size.Y);
+        var w = size.X * s;
+        var h = size.Y * s;
+        return new Rect(rect.Center.X - w / 2, rect.Center.Y - h / 2, w, h);
+    }
+
+    private SKPath FillPath(Rect r)
+    {
+        using var path = new SKPathBuilder();
+        var a = _fillAmount;
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                var w = r.Width * a;
+                var x = FillOrigin == 1 ? r.XMax - w : r.X;
+                path.AddRect(new SKRect(x, r.Y, x + w, r.YMax), SKPathDirection.Clockwise);
+                break;
+            case FillMethod.Vertical:
+                var h = r.Height * a;
+                var y = FillOrigin == 1 ? r.YMax - h : r.Y;
+                path.AddRect(new SKRect(r.X, y, r.XMax, y + h), SKPathDirection.Clockwise);
+                break;
+            default:
+                // Angles in the layout's y-up space; origin 0 bottom, 1 right, 2 top, 3 left.
+                var start = (FillOrigin % 4) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+                var sweep = 360f * a * (FillClockwise ? -1 : 1);
+                var c = r.Center;
+                var radius = MathF.Max(r.Width, r.Height);
+                path.MoveTo(c.X, c.Y);
+                const int steps = 48;
+                for (var i = 0; i <= steps; i++)
+                {
+                    var ang = (start + sweep * i / steps) * MathUtil.Deg2Rad;
+                    path.LineTo(c.X + MathF.Cos(ang) * radius, c.Y + MathF.Sin(ang) * radius);
+                }
+                path.Close();
+                break;
+        }
+        return path.Detach();
+    }
+
+    public override bool HitTest(Vector2 local)
+    {
+        if (!base.HitTest(local)) return false;
+        if (AlphaHitThreshold <= 0 || _sprite is null) return true;
+        var r = Rect;
+        var u = (local.X - r.X) / r.Width;
+        var v = (local.Y - r.Y) / r.Height;
+        var tex = _sprite.Texture;
+        if (tex.IsVector) return true;
+        var px = (int)(_sprite.Region.X + u * _sprite.Region.Width);
+        var py = (int)(_sprite.Region.Y + v * _sprite.Region.Height);
+        return tex.GetPixel(Math.Clamp(px, 0, tex.Width - 1), Math.Clamp(py, 0, tex.Height - 1)).A >= AlphaHitThreshold;
+    }
+}
