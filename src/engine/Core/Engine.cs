@@ -41,6 +41,7 @@ public static class Engine
             _loop.DestroyAll();
             _loop = null;
             Statics.ResetAll();
+            Audio.AudioMixer.Reset();
             Time.Reset();
         }
     }

@@ -194,7 +194,7 @@ public sealed class EventSystem
     {
         for (var o = start; o is not null; o = o.Parent)
             foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+                if (c is T && c.IsActiveAndEnabled && (c is not ISelectiveHandler s || s.Handles(typeof(T)))) return o;
         return null;
     }
 
@@ -213,6 +213,7 @@ public sealed class EventSystem
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not T h || !comps[i].IsActiveAndEnabled) continue;
+            if (comps[i] is ISelectiveHandler s && !s.Handles(typeof(T))) continue;
             try { call(h); }
             catch (Exception ex) { Engine.Loop.Report(comps[i], ex); }
         }

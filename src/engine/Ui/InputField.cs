@@ -31,6 +31,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     /// <summary>Raised when editing starts or stops, so that the host can open or close the input method.</summary>
     public static event Action<InputField?>? FocusChanged;
 
+    public void RemoveAllListeners()
+    {
+        ValueChanged = null;
+        EndEdit = null;
+    }
+
     public bool IsFocused => _focused;
     public int CaretPosition => _caret;
     public (int Start, int End) Selection => (Math.Min(_caret, _anchor), Math.Max(_caret, _anchor));

@@ -37,3 +37,9 @@ public interface IScrollHandler : IEventHandler { void OnScroll(PointerEventData
 public interface ISelectHandler : IEventHandler { void OnSelect(); }
 public interface IDeselectHandler : IEventHandler { void OnDeselect(); }
 public interface IUpdateSelectedHandler : IEventHandler { void OnUpdateSelected(); }
+
+/// <summary>A component that implements many handler kinds but claims only those it is listening for.</summary>
+public interface ISelectiveHandler
+{
+    bool Handles(Type handlerType);
+}

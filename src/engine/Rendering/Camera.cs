@@ -1,0 +1,58 @@
+using SkiaSharp;
+
+namespace Ostrivel.Engine;
+
+/// <summary>
+/// The view onto the world: an orthographic size (half the visible height in world units) and a viewport in
+/// fractions of the window. It can render the scene into a texture.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float OrthographicSize { get; set; } = Screen.WorldHeight / 2;
+    /// <summary>The part of the window it draws into, each value 0..1 (x, y from the bottom left, width, height).</summary>
+    public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+    public Color BackgroundColor { get; set; } = Color.Hex("#3B8FD9");
+    /// <summary>When set, <see cref="Render"/> draws into this texture instead of the window.</summary>
+    public Texture2D? TargetTexture { get; set; }
+
+    public static Camera? Main { get; set; }
+
+    protected internal override void Awake() => Main ??= this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Main == this) Main = null;
+    }
+
+    /// <summary>Draws the scene into the target texture, scaled to its size.</summary>
+    public void Render()
+    {
+        if (TargetTexture is null) return;
+        using var image = SceneRenderer.Current.Snapshot();
+        var info = new SKImageInfo(TargetTexture.Width, TargetTexture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.DrawImage(image, new SKRect(0, 0, info.Width, info.Height),
+            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
+        using var shot = surface.Snapshot();
+        var bitmap = SKBitmap.FromImage(shot);
+        for (var y = 0; y < TargetTexture.Height; y++)
+        for (var x = 0; x < TargetTexture.Width; x++)
+        {
+            var c = bitmap.GetPixel(x, TargetTexture.Height - 1 - y);
+            TargetTexture.SetPixel(x, y, new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f));
+        }
+        TargetTexture.Apply();
+    }
+
+    /// <summary>Renders once and reads a rectangle of window pixels (x, y from the bottom left) into a new texture.</summary>
+    public Texture2D Capture(Rect rect)
+    {
+        using var image = SceneRenderer.Current.Snapshot();
+        var w = Math.Max(1, (int)rect.Width);
+        var h = Math.Max(1, (int)rect.Height);
+        var top = Screen.Height - (int)rect.Y - h;
+        using var subset = image.Subset(SKRectI.Create((int)rect.X, Math.Max(0, top), w, h)) ?? image;
+        var bitmap = SKBitmap.FromImage(subset);
+        return Texture2D.FromBitmap(bitmap, "capture");
+    }
+}
