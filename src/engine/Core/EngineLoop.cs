@@ -141,7 +141,7 @@ public sealed class EngineLoop
         }
         FrameEnded?.Invoke();
         Input.EndFrame();
-        Host.Store.EndFrame(Time.RealtimeSinceStartup);
+        if (Host.Store is Storage.FileKeyValueStore store) store.EndFrame(Time.RealtimeSinceStartup);
     }
 
     private float _lastRemainder;
