@@ -147,7 +147,8 @@ public class JsonMapperTests
     public void Missing_keys_keep_the_constructor_values_and_unknown_keys_are_skipped()
     {
         Profile back = JsonMapper.FromJson<Profile>(
-            "{\"unknown\":{\"deep\":[1,{\"x\":null}]},\"level\":4,\"cacheHits\":9,\"scratch\":\"x\",\"Title\":\"t\",\"id\":\"cloud\"}")!;
+            "{\"unknown\":{\"deep\":[1,{\"x\":null}]},\"level\":4,\"cacheHits\":9,\"scratch\":\"x\","
+            + "\"Title\":\"t\",\"id\":\"cloud\"}")!;
 
         Assert.Equal(4, back.level);
         Assert.Equal("cloud", back.id);
