@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
-/// <summary>Small text and number helpers used all over the game's screens, and guest surnames.</summary>
+/// <summary>Small text and number routines used all over the game's screens, and guest surnames.</summary>
 public static partial class CommonTool
 {
     public const double EARTH_RADIUS = 6371004.0;
