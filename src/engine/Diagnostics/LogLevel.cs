@@ -1,0 +1,8 @@
+namespace Ostrivel.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Bundle;
+
+/// <summary>Where the bundle layer keeps its files: all in the persistent data folder the host sets.</summary>
+public static class BundleCommon
+{
+    public const string VersionConfigFileName = "VersionConfig.Cfg";
+    public const string VersionMd5FileName = "VersionMd5File.txt";
+    public const string BundlePathFileName = "BundlePathFile.cfg";
+
+    public static string PersistentDataPath { get; set; } = "";
+
+    /// <summary>The catalogue of installed data groups.</summary>
+    public static string UserVersionPath => InDataFolder(VersionConfigFileName);
+
+    public static string UserVersionMd5FilePath => InDataFolder(VersionMd5FileName);
+
+    /// <summary>The map from resource names to the bundles holding them.</summary>
+    public static string UserBundlePathFilePath => InDataFolder(BundlePathFileName);
+
+    private static string InDataFolder(string fileName) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", PersistentDataPath, fileName);
+}
