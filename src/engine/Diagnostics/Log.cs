@@ -1,7 +1,5 @@
 namespace Ostrivel.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The engine log. Info and warnings reach the listeners only while <see cref="Enabled"/> is on (the developer
 /// switch); errors always do, so that tests and the crash-report file see them.

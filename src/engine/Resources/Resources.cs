@@ -15,14 +15,27 @@ public static class Resources
 
     static Resources() => Statics.OnReset(Clear);
 
-    /// <summary>Loaders by file extension; the layers that know the formats (pictures, sounds) add theirs.</summary>
-    public static readonly Dictionary<string, Func<string, string, object?>> FileLoaders = new(StringComparer.OrdinalIgnoreCase)
+    /// <summary>Readers of asset bytes by file extension: texts, pictures and sounds.</summary>
+    public static readonly Dictionary<string, Func<string, byte[], object?>> Loaders = new(StringComparer.OrdinalIgnoreCase)
     {
-        [".json"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
-        [".txt"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
-        [".bytes"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
-        [".xml"] = (name, file) => new TextAsset(name, File.ReadAllBytes(file)),
+        [".json"] = (name, bytes) => new TextAsset(name, bytes),
+        [".txt"] = (name, bytes) => new TextAsset(name, bytes),
+        [".bytes"] = (name, bytes) => new TextAsset(name, bytes),
+        [".xml"] = (name, bytes) => new TextAsset(name, bytes),
+        [".png"] = (name, bytes) => PictureOf(Texture2D.Decode(bytes, name)),
+        [".webp"] = (name, bytes) => PictureOf(Texture2D.Decode(bytes, name)),
+        [".svg"] = (name, bytes) => PictureOf(VectorPicture.Load(bytes, name)),
+        [".wav"] = (name, bytes) => ClipOf(name, Audio.WavReader.Read(bytes)),
+        [".ogg"] = (name, bytes) => Audio.OggReader.ReadClip(bytes, name),
     };
+
+    private static Audio.AudioClip ClipOf(string name, Audio.AudioData d) => new(name, d.Samples, d.Channels, d.SampleRate);
+
+    private static Sprite? PictureOf(Texture2D? texture) => texture is null ? null : Sprite.Whole(texture);
+
+    /// <summary>Reads asset bytes by the kind their extension names; unknown kinds stay bytes.</summary>
+    public static object? FromBytes(string name, string extension, byte[] bytes) =>
+        Loaders.TryGetValue(extension, out var loader) ? loader(name, bytes) : new TextAsset(name, bytes);
 
     public static string ContentRoot
     {
@@ -68,9 +81,7 @@ public static class Resources
 
     private static object? LoadFile(string path, string file)
     {
-        var ext = System.IO.Path.GetExtension(file);
-        var name = System.IO.Path.GetFileNameWithoutExtension(file);
-        return FileLoaders.TryGetValue(ext, out var loader) ? loader(name, file) : new TextAsset(name, File.ReadAllBytes(file));
+        return FromBytes(System.IO.Path.GetFileNameWithoutExtension(file), System.IO.Path.GetExtension(file), File.ReadAllBytes(file));
     }
 
     /// <summary>The file of a resource path, or null; paths that would leave the content folder find nothing.</summary>

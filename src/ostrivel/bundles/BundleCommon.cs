@@ -3,13 +3,20 @@ using System.Globalization;
 namespace Bundle;
 
 /// <summary>Where the bundle layer keeps its files: all in the persistent data folder the host sets.</summary>
-public static class BundleCommon
+public static partial class BundleCommon
 {
     public const string VersionConfigFileName = "VersionConfig.Cfg";
     public const string VersionMd5FileName = "VersionMd5File.txt";
     public const string BundlePathFileName = "BundlePathFile.cfg";
 
-    public static string PersistentDataPath { get; set; } = "";
+    /// <summary>The persistent data folder: the engine host's own unless a test sets another.</summary>
+    public static string PersistentDataPath
+    {
+        get => _persistent ?? (Ostrivel.Engine.Engine.IsRunning ? Ostrivel.Engine.Engine.Host.PersistentDataPath : "");
+        set => _persistent = value;
+    }
+
+    private static string? _persistent;
 
     /// <summary>The catalogue of installed data groups.</summary>
     public static string UserVersionPath => InDataFolder(VersionConfigFileName);

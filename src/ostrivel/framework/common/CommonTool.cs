@@ -9,7 +9,6 @@ using Ostrivel.Engine.Ui;
 public static partial class CommonTool
 {
     public static int GameType;
-    public const double EARTH_RADIUS = 6371004.0;
     private static readonly string[] NotchModels = ["iPhone10,3", "iPhone10,6", "iPhone11", "iPhone12"];
 
     /// <summary>Loads through the asset-bundle layer, which falls back to the built-in resource of the path.</summary>
