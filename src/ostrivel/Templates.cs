@@ -1,0 +1,14 @@
+namespace Ostrivel;
+
+/// <summary>Every template of the game, registered under its resource path.</summary>
+public static partial class Templates
+{
+    public static void Register()
+    {
+        RegisterShared();
+    }
+
+    static partial void RegisterSharedPart();
+
+    private static void RegisterShared() => RegisterSharedPart();
+}

@@ -1,0 +1,46 @@
+using Ostrivel.Engine;
+using Ostrivel.Engine.Json;
+
+/// <summary>
+/// The addresses, keys and ids of the build, in one settings text ("Json/settings") with working defaults. The
+/// host may lay a file of the same form over it.
+/// </summary>
+public sealed class GameSettings
+{
+    public string ServerUrl = "http://127.0.0.1:5080/morValen/";
+    public string DebugServerUrl = "http://127.0.0.1:5080/morValen/";
+    public string ServerKey = "3c81f9e0b27d46a5";
+    public string WebHome = "https://ostrivel.example.org";
+    public string GoogleLink = "https://ostrivel.example.org/store/android";
+    public string AppleLink = "https://ostrivel.example.org/store/ios";
+    public string StoreGoogleLink = "https://ostrivel.example.org/store/android";
+    public string StoreAppleLink = "https://ostrivel.example.org/store/ios";
+    public string SupportMail = "support@ostrivel.example.org";
+    public string AdSdkKey = "ostrivel-local-ads";
+    public bool InterstitialAds;
+    public List<string> UpdateServers = new();
+
+    private static GameSettings? _current;
+
+    static GameSettings() => Statics.OnReset(() => _current = null);
+
+    public static GameSettings Current => _current ??= Load();
+
+    private static GameSettings Load()
+    {
+        var text = Resources.Load<TextAsset>("Json/settings");
+        if (text is null) return new GameSettings();
+        try
+        {
+            return JsonMapper.FromJson<GameSettings>(text.Text) ?? new GameSettings();
+        }
+        catch (FormatException e)
+        {
+            Log.Error("Json/settings could not be read; the built-in settings are used: " + e.Message);
+            return new GameSettings();
+        }
+    }
+
+    /// <summary>Lets the host lay its own settings over the built-in ones.</summary>
+    public static void Override(GameSettings settings) => _current = settings;
+}
