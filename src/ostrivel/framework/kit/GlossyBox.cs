@@ -1,0 +1,77 @@
+using Ostrivel.Engine;
+using Ostrivel.Engine.Ui;
+using SkiaSharp;
+
+/// <summary>
+/// The soft toy surface of the interface, drawn at its size on screen: a rounded body lit from above, a darker
+/// lip below, a gloss band and an optional outline.
+/// </summary>
+public sealed class GlossyBox : Graphic
+{
+    public Color Fill = Palette.DialogFill;
+    public Color Light = Color.White;
+    public Color Lip = Palette.DialogLip;
+    public float CornerRadius = 24;
+    public float LipHeight = 8;
+    public float GlossStrength = 0.35f;
+    public Color? OutlineColor;
+    public float OutlineWidth = 3;
+    /// <summary>An inner shadow at the top instead of a gloss: for insets and slots.</summary>
+    public bool Inset;
+
+    protected override void OnDraw(DrawContext ctx, Rect rect)
+    {
+        var canvas = ctx.Canvas;
+        var a = ctx.Alpha * Color.A;
+        if (a <= 0.001f) return;
+        var fill = Grey ? Fill.Greyed() : Fill;
+        var light = Grey ? Light.Greyed() : Light;
+        var lip = Grey ? Lip.Greyed() : Lip;
+        var r = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) / 2);
+        // Layout is y up: the body stands on its lip, which shows below it.
+        var body = new SKRect(rect.X, rect.Y + LipHeight, rect.XMax, rect.YMax);
+        using var paint = new SKPaint { IsAntialias = true };
+        if (LipHeight > 0)
+        {
+            paint.Color = lip.ToSk(a);
+            canvas.DrawRoundRect(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax - LipHeight), r, r, paint);
+        }
+        using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Bottom), new SKPoint(0, body.Top),
+                   [Blend(light, fill, 0.55f).ToSk(a), fill.ToSk(a)], [0f, 0.55f], SKShaderTileMode.Clamp))
+        {
+            paint.Shader = shader;
+            canvas.DrawRoundRect(body, r, r, paint);
+            paint.Shader = null;
+        }
+        if (Inset)
+        {
+            using var inner = SKShader.CreateLinearGradient(new SKPoint(0, body.Bottom), new SKPoint(0, body.Bottom - 14),
+                [Color.Black.ToSk(0.14f * a), SKColors.Transparent], SKShaderTileMode.Clamp);
+            paint.Shader = inner;
+            canvas.DrawRoundRect(body, r, r, paint);
+            paint.Shader = null;
+        }
+        else if (GlossStrength > 0)
+        {
+            var gh = MathF.Min(body.Height * 0.42f, 40);
+            var inset = MathF.Min(r * 0.6f, body.Width * 0.1f) + 4;
+            var gloss = new SKRect(body.Left + inset, body.Bottom - gh - 4, body.Right - inset, body.Bottom - 5);
+            using var gs = SKShader.CreateLinearGradient(new SKPoint(0, gloss.Bottom), new SKPoint(0, gloss.Top),
+                [Color.White.ToSk(GlossStrength * a), Color.White.ToSk(0.04f * a)], SKShaderTileMode.Clamp);
+            paint.Shader = gs;
+            var gr = MathF.Min(gh / 2, r);
+            canvas.DrawRoundRect(gloss, gr, gr, paint);
+            paint.Shader = null;
+        }
+        if (OutlineColor is { } oc)
+        {
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = OutlineWidth;
+            paint.Color = oc.ToSk(a);
+            var o = new SKRect(rect.X + OutlineWidth / 2, rect.Y + OutlineWidth / 2, rect.XMax - OutlineWidth / 2, rect.YMax - OutlineWidth / 2);
+            canvas.DrawRoundRect(o, r, r, paint);
+        }
+    }
+
+    private static Color Blend(Color a, Color b, float t) => Color.Lerp(a, b, t);
+}
