@@ -30,6 +30,7 @@ catch (ScoreException e)
 Directory.CreateDirectory(output);
 
 // Two builds may ask for the sounds at once; the second waits and then writes the same bytes.
+// The lock file stays behind: removing it on close would let a third build lock a file already gone.
 using var guard = Hold(Path.Combine(output, LockFile), lockWait);
 var clock = Stopwatch.StartNew();
 var rendered = new float[scores.Count][];
@@ -52,16 +53,17 @@ return 0;
 
 static FileStream Hold(string path, TimeSpan wait)
 {
+    const int LockRetry = 200;
     var clock = Stopwatch.StartNew();
     while (true)
     {
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException) when (clock.Elapsed < wait)
         {
-            Thread.Sleep(200);
+            Thread.Sleep(LockRetry);
         }
     }
 }

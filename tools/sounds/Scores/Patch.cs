@@ -11,18 +11,17 @@ public enum Wave
 
 public enum FilterMode
 {
-    None,
     Lowpass,
     Highpass,
     Bandpass,
 }
 
-/// <summary>An instrument: oscillators summed, filtered and shaped by an envelope.</summary>
+/// <summary>An instrument: oscillators summed, sent through its filters in turn and shaped by an envelope.</summary>
 public sealed record Patch(
     string Name,
     IReadOnlyList<Source> Sources,
     Adsr Envelope,
-    FilterSpec Filter,
+    IReadOnlyList<FilterSpec> Filters,
     PitchSpec Pitch,
     VibratoSpec Vibrato,
     ChorusSpec Chorus,
@@ -58,10 +57,7 @@ public sealed record FilterSpec(
     double EnvOctaves,
     double EnvAttack,
     double EnvDecay,
-    double VelOctaves)
-{
-    public static readonly FilterSpec None = new(FilterMode.None, 20000, 0.707, 0, 0, 0, 0, 0);
-}
+    double VelOctaves);
 
 /// <summary>The note starts Semitones away from its pitch and glides home in Time seconds.</summary>
 public sealed record PitchSpec(double Semitones, double Time)

@@ -180,7 +180,7 @@ public static class ScoreParser
         }
         var sources = new List<Source>();
         var envelope = new Adsr(0.005, 0.3, 0.7, 0.2);
-        var filter = FilterSpec.None;
+        var filters = new List<FilterSpec>();
         var pitch = PitchSpec.None;
         var vibrato = VibratoSpec.None;
         var chorus = ChorusSpec.None;
@@ -211,7 +211,7 @@ public static class ScoreParser
                     e.Done();
                     break;
                 case "filter":
-                    filter = ParseFilter(words, at);
+                    filters.Add(ParseFilter(words, at));
                     break;
                 case "pitch":
                     var p = new Attributes(words.Skip(1), at);
@@ -239,7 +239,7 @@ public static class ScoreParser
         {
             throw new ScoreException($"{where}: instrument '{block.Head.Words[1]}' has no oscillator");
         }
-        return new Patch(block.Head.Words[1], sources, envelope, filter, pitch, vibrato, chorus, gain);
+        return new Patch(block.Head.Words[1], sources, envelope, filters, pitch, vibrato, chorus, gain);
     }
 
     private static Wave ParseWave(string word, string where) => word switch

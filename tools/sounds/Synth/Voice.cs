@@ -12,6 +12,7 @@ public static class Voice
     private const double HighestFmShare = 0.45;
     private const double CentsPerSemitone = 100;
     private const double SemitonesPerOctave = 12;
+    private const double CentsPerOctave = 1200;
 
     private sealed class Oscillator
     {
@@ -44,9 +45,10 @@ public static class Voice
             + (patch.Vibrato.Cents / (CentsPerSemitone * SemitonesPerOctave)));
         var oscillators = Oscillators(patch, noteHz, highestBend, sampleRate, rng);
 
-        var filter = patch.Filter.Mode == FilterMode.None ? null : new StateVariableFilter(patch.Filter.Mode, sampleRate);
-        var keyed = patch.Filter.Cutoff * Math.Pow(noteHz / MiddleCHz, patch.Filter.KeyTrack)
-            * Math.Pow(2, patch.Filter.VelOctaves * note.Velocity);
+        var filters = patch.Filters.Select(f => new StateVariableFilter(f.Mode, sampleRate)).ToArray();
+        var keyed = patch.Filters
+            .Select(f => f.Cutoff * Math.Pow(noteHz / MiddleCHz, f.KeyTrack) * Math.Pow(2, f.VelOctaves * note.Velocity))
+            .ToArray();
         var bends = patch.Pitch.Semitones != 0 || patch.Vibrato.Cents > 0;
         var loudness = note.Velocity * patch.Gain;
 
@@ -54,9 +56,13 @@ public static class Voice
         {
             var t = (double)i / sampleRate;
             var bend = bends ? Bend(patch, t) : 1.0;
-            if (filter is not null && i % FilterStride == 0)
+            if (i % FilterStride == 0)
             {
-                filter.Tune(keyed * Math.Pow(2, patch.Filter.EnvOctaves * FilterEnvelope(patch.Filter, t)), patch.Filter.Q);
+                for (var f = 0; f < filters.Length; f++)
+                {
+                    var spec = patch.Filters[f];
+                    filters[f].Tune(keyed[f] * Math.Pow(2, spec.EnvOctaves * FilterEnvelope(spec, t)), spec.Q);
+                }
             }
             double sum = 0;
             foreach (var o in oscillators)
@@ -77,7 +83,11 @@ public static class Voice
                 }
                 o.Amplitude *= o.Fall;
             }
-            var shaped = filter is null ? sum : filter.Process(sum);
+            var shaped = sum;
+            foreach (var filter in filters)
+            {
+                shaped = filter.Process(shaped);
+            }
             output[i] = (float)(shaped * Envelope.Level(patch.Envelope, t, gate) * loudness);
         }
         return output;
@@ -95,7 +105,7 @@ public static class Voice
                 list.Add(new Oscillator { Table = [], Increment = 0, Amplitude = source.Gain, Fall = fall, Noise = true });
                 continue;
             }
-            var hz = (source.FixedHz > 0 ? source.FixedHz : noteHz * source.Ratio) * Math.Pow(2, source.DetuneCents / 1200);
+            var hz = (source.FixedHz > 0 ? source.FixedHz : noteHz * source.Ratio) * Math.Pow(2, source.DetuneCents / CentsPerOctave);
             var fmHz = hz * source.FmRatio;
             // Side bands of a sine modulator reach about (index + 1) modulator steps from the carrier;
             // the index is held back so the highest of them stays below half the sample rate.
@@ -109,7 +119,7 @@ public static class Voice
             for (var c = 0; c < copies; c++)
             {
                 var cents = copies == 1 ? 0 : patch.Chorus.Cents * ((2.0 * c / (copies - 1)) - 1);
-                var copyHz = hz * Math.Pow(2, cents / 1200);
+                var copyHz = hz * Math.Pow(2, cents / CentsPerOctave);
                 list.Add(new Oscillator
                 {
                     Table = Wavetables.For(source.Wave, copyHz * highestBend),
