@@ -41,7 +41,10 @@ public sealed class WavReaderTests
         { "no 'fmt ' chunk", Wav(Chunk("junk", [0, 0])) },
         { "no 'data' chunk", Wav(Fmt(1, 1, Rate, 2, 16)) },
         { "'data' chunk before any 'fmt '", Wav(Chunk("data", [0, 0]), Fmt(1, 1, Rate, 2, 16)) },
-        { "chunk 'data' says it holds 8 bytes but only 2 remain", Wav(Fmt(1, 1, Rate, 2, 16), Chunk("data", [0, 0], claimed: 8)) },
+        {
+            "chunk 'data' says it holds 8 bytes but only 2 remain",
+            Wav(Fmt(1, 1, Rate, 2, 16), Chunk("data", [0, 0], claimed: 8))
+        },
         { "(format 1, 24 bits) is not supported", Wav(Fmt(1, 1, Rate, 3, 24), Chunk("data", [0, 0, 0])) },
         { "zero channels", Wav(Fmt(1, 0, Rate, 2, 16), Chunk("data", [0, 0])) },
         { "block align is 2 bytes but 2 channels", Wav(Fmt(1, 2, Rate, 2, 16), Chunk("data", [0, 0])) },
@@ -82,6 +85,6 @@ public sealed class WavReaderTests
     private static byte[] Wav(params byte[][] chunks)
     {
         var body = chunks.SelectMany(c => c).ToArray();
-        return [.. Encoding.ASCII.GetBytes("RIFF"), .. BitConverter.GetBytes(4 + body.Length), .. Encoding.ASCII.GetBytes("WAVE"), .. body];
+        return [.. "RIFF"u8, .. BitConverter.GetBytes(4 + body.Length), .. "WAVE"u8, .. body];
     }
 }

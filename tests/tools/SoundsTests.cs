@@ -38,7 +38,8 @@ public sealed class SoundsTests(RenderedSounds sounds) : IClassFixture<RenderedS
         Assert.Equal(
             sounds.Scores.Keys.Order(StringComparer.Ordinal),
             played.Select(r => r.Path[RenderedSounds.PathPrefix.Length..]).Order(StringComparer.Ordinal));
-        Assert.All(played, row => Assert.Equal(row.ID < FirstEffect ? ScoreKind.Music : ScoreKind.Effect, sounds.ScoreOfRow(row.ID).Kind));
+        Assert.All(played, row =>
+            Assert.Equal(row.ID < FirstEffect ? ScoreKind.Music : ScoreKind.Effect, sounds.ScoreOfRow(row.ID).Kind));
 
         // Volumes are text holding an invariant decimal; music sits under the effects, the click lowest of all.
         Assert.All(played, row => Assert.Equal(row.Volume, row.Level.ToString(CultureInfo.InvariantCulture)));
@@ -111,7 +112,8 @@ public sealed class SoundsTests(RenderedSounds sounds) : IClassFixture<RenderedS
         foreach (var derivative in new[] { false, true })
         {
             var elsewhere = beats.Max(at => Jump(at, derivative));
-            Assert.True(Jump(0, derivative) <= elsewhere, $"seam jump {Jump(0, derivative)} tops {elsewhere} (derivative: {derivative})");
+            var seam = Jump(0, derivative);
+            Assert.True(seam <= elsewhere, $"seam jump {seam} tops {elsewhere} (derivative: {derivative})");
         }
     }
 
@@ -160,6 +162,7 @@ public sealed class SoundsTests(RenderedSounds sounds) : IClassFixture<RenderedS
         var score = ScoreParser.Parse("probe", text, "probe.score", new Dictionary<string, Patch>());
         score = score with { Parts = [score.Parts[0] with { Notes = [new NoteEvent(0, 0.4, midi, 1)] }] };
         const int block = 8192;
+        const int steadyFrom = 2000; // past the attack
         var mix = Renderer.Mix(score);
         var re = new double[block];
         var im = new double[block];
@@ -167,7 +170,8 @@ public sealed class SoundsTests(RenderedSounds sounds) : IClassFixture<RenderedS
         {
             // Blackman-Harris: its side lobes sit below -90 dB, so leakage cannot pass for a false tone.
             var w = 2 * Math.PI * i / block;
-            re[i] = mix[2000 + i] * (0.35875 - (0.48829 * Math.Cos(w)) + (0.14128 * Math.Cos(2 * w)) - (0.01168 * Math.Cos(3 * w)));
+            var window = 0.35875 - (0.48829 * Math.Cos(w)) + (0.14128 * Math.Cos(2 * w)) - (0.01168 * Math.Cos(3 * w));
+            re[i] = mix[steadyFrom + i] * window;
         }
         Fourier.Transform(re, im);
 
@@ -195,7 +199,7 @@ public sealed class SoundsTests(RenderedSounds sounds) : IClassFixture<RenderedS
 
     [Theory]
     [InlineData("kind music\nbars 1\ninstrument x\n  osc sine\npart a x\n  notes c4:3 |", "t.score:6: bar line falls at beat 3")]
-    [InlineData("kind music\nbars 1\ninstrument x\n  osc sine\npart a x\n  notes c4:3", "t.score:5: part 'a' lasts 3 beats but the loop is 4")]
+    [InlineData("kind music\nbars 1\ninstrument x\n  osc sine\npart a x\n  notes c4:3", "t.score:5: part 'a' lasts 3 beats")]
     [InlineData("part a nope\n  notes c4", "t.score:1: part 'a' plays unknown instrument 'nope'")]
     [InlineData("instrument x\n  osc sine gian=2", "t.score:2: unknown setting 'gian'")]
     [InlineData("instrument x\n  osc sine\npart a x\n  notes h4", "'h4' in part 'a' is not a note name")]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Ostrivel.Sounds;
 using Ostrivel.Sounds.Scores;
 using Ostrivel.Sounds.Synth;
@@ -23,8 +24,12 @@ try
 }
 catch (ScoreException e)
 {
-    // Written like a compiler message, so the build shows it as an error on the score's line.
-    Console.Error.WriteLine($"{Path.Combine(scoresFolder, e.Message)}");
+    // Written like a compiler message, so the build and the editor show it on the score's line.
+    var where = Regex.Match(e.Message, @"^(?<file>[^:]+):(?<line>\d+): (?<text>.*)$");
+    var file = Path.Combine(scoresFolder, where.Groups["file"].Value);
+    Console.Error.WriteLine(where.Success
+        ? $"{file}({where.Groups["line"].Value}): error SND1: {where.Groups["text"].Value}"
+        : $"{Path.Combine(scoresFolder, e.Message)}");
     return 1;
 }
 Directory.CreateDirectory(output);

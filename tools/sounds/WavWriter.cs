@@ -37,5 +37,6 @@ public static class WavWriter
         return bytes;
     }
 
-    public static short ToPcm(float sample) => (short)Math.Clamp(Math.Round(sample * short.MaxValue), short.MinValue, short.MaxValue);
+    public static short ToPcm(float sample) =>
+        (short)Math.Clamp(Math.Round(sample * short.MaxValue), short.MinValue, short.MaxValue);
 }

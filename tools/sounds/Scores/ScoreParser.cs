@@ -220,7 +220,8 @@ public static class ScoreParser
                     break;
                 case "vibrato":
                     var v = new Attributes(words.Skip(1), at);
-                    vibrato = new VibratoSpec(v.Number("rate", 5, 0.1, 20), v.Number("cents", 10, 0, 100), v.Number("delay", 0, 0, 10));
+                    vibrato = new VibratoSpec(
+                        v.Number("rate", 5, 0.1, 20), v.Number("cents", 10, 0, 100), v.Number("delay", 0, 0, 10));
                     v.Done();
                     break;
                 case "chorus":
@@ -308,7 +309,8 @@ public static class ScoreParser
 
     private static EchoSpec ParseEcho(Attributes a)
     {
-        var echo = new EchoSpec(a.Number("beats", 0.75, 0.05, 8), a.Number("feedback", 0.3, 0, 0.9), a.Number("tone", 3000, 200, 16000));
+        var echo = new EchoSpec(
+            a.Number("beats", 0.75, 0.05, 8), a.Number("feedback", 0.3, 0, 0.9), a.Number("tone", 3000, 200, 16000));
         a.Done();
         return echo;
     }

@@ -105,7 +105,8 @@ public static class Voice
                 list.Add(new Oscillator { Table = [], Increment = 0, Amplitude = source.Gain, Fall = fall, Noise = true });
                 continue;
             }
-            var hz = (source.FixedHz > 0 ? source.FixedHz : noteHz * source.Ratio) * Math.Pow(2, source.DetuneCents / CentsPerOctave);
+            var hz = (source.FixedHz > 0 ? source.FixedHz : noteHz * source.Ratio)
+                * Math.Pow(2, source.DetuneCents / CentsPerOctave);
             var fmHz = hz * source.FmRatio;
             // Side bands of a sine modulator reach about (index + 1) modulator steps from the carrier;
             // the index is held back so the highest of them stays below half the sample rate.
