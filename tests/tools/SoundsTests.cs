@@ -16,7 +16,7 @@ public sealed class SoundsTests(RenderedSounds sounds) : IClassFixture<RenderedS
     private const double ShortestLoop = 30;
     private const int LargestMusicFile = 4 * 1024 * 1024;
     private const double RampSeconds = 0.002;
-    private const double MostDc = 0.001;
+    private const double MostDc = 1e-4;
     private const float Quantum = 1f / 32768;
 
     /// <summary>Fanfares, dialogs and swells that may ring on; everything else stays short.</summary>

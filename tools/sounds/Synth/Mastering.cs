@@ -42,7 +42,24 @@ public static class Mastering
             // Counted from the end: the last sample gets a weight of exactly zero.
             trimmed[length - 1 - i] *= (float)RaisedCosine((double)i / fadeOut);
         }
+        RemoveOffset(trimmed);
         return Normalise(trimmed, peakDb);
+    }
+
+    /// <summary>
+    /// A short sound whose first swing is bigger than its last can average away from zero. The average is taken
+    /// out as one slow hump that is zero, and flat, at both ends, so the edges stay silent and click-free.
+    /// </summary>
+    private static void RemoveOffset(float[] samples)
+    {
+        var n = samples.Length;
+        var mean = samples.Average(s => (double)s);
+        var hump = Enumerable.Range(0, n).Select(i => RaisedCosine(2.0 * i / (n - 1))).ToArray();
+        var scale = mean * n / hump.Sum();
+        for (var i = 0; i < n; i++)
+        {
+            samples[i] -= (float)(scale * hump[i]);
+        }
     }
 
     private static double RaisedCosine(double x) => 0.5 - (0.5 * Math.Cos(Math.PI * x));
