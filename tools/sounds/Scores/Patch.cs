@@ -21,10 +21,10 @@ public sealed record Patch(
     string Name,
     IReadOnlyList<Source> Sources,
     Adsr Envelope,
-    IReadOnlyList<FilterSpec> Filters,
-    PitchSpec Pitch,
-    VibratoSpec Vibrato,
-    ChorusSpec Chorus,
+    IReadOnlyList<FilterSettings> Filters,
+    GlideSettings Pitch,
+    VibratoSettings Vibrato,
+    ChorusSettings Chorus,
     double Gain);
 
 /// <summary>
@@ -49,7 +49,7 @@ public sealed record Adsr(double Attack, double Decay, double Sustain, double Re
 /// A resonant filter. The cutoff follows the note by KeyTrack (1 = fully) and is raised by EnvOctaves at the peak
 /// of its own attack/decay envelope and by VelOctaves at full velocity.
 /// </summary>
-public sealed record FilterSpec(
+public sealed record FilterSettings(
     FilterMode Mode,
     double Cutoff,
     double Q,
@@ -60,18 +60,18 @@ public sealed record FilterSpec(
     double VelOctaves);
 
 /// <summary>The note starts Semitones away from its pitch and glides home in Time seconds.</summary>
-public sealed record PitchSpec(double Semitones, double Time)
+public sealed record GlideSettings(double Semitones, double Time)
 {
-    public static readonly PitchSpec None = new(0, 0);
+    public static readonly GlideSettings None = new(0, 0);
 }
 
-public sealed record VibratoSpec(double Rate, double Cents, double Delay)
+public sealed record VibratoSettings(double Rate, double Cents, double Delay)
 {
-    public static readonly VibratoSpec None = new(0, 0, 0);
+    public static readonly VibratoSettings None = new(0, 0, 0);
 }
 
 /// <summary>Copies of every oscillator spread over Cents, which thickens a sound like a chorus.</summary>
-public sealed record ChorusSpec(int Voices, double Cents)
+public sealed record ChorusSettings(int Voices, double Cents)
 {
-    public static readonly ChorusSpec None = new(1, 0);
+    public static readonly ChorusSettings None = new(1, 0);
 }

@@ -16,8 +16,8 @@ public sealed record Score(
     int Meter,
     int Bars,
     double PeakDb,
-    ReverbSpec Reverb,
-    EchoSpec Echo,
+    ReverbSettings Reverb,
+    EchoSettings Echo,
     IReadOnlyList<Part> Parts)
 {
     public double SecondsPerBeat => 60.0 / Tempo;
@@ -29,15 +29,15 @@ public sealed record Score(
 }
 
 /// <summary>Room the score plays in. A decay of zero leaves the sound dry.</summary>
-public sealed record ReverbSpec(double Size, double Decay, double Damp, double PreDelay)
+public sealed record ReverbSettings(double Size, double Decay, double Damp, double PreDelay)
 {
-    public static readonly ReverbSpec None = new(1, 0, 0.5, 0);
+    public static readonly ReverbSettings None = new(1, 0, 0.5, 0);
 }
 
 /// <summary>A soft echo timed in beats; a feedback of zero turns it off.</summary>
-public sealed record EchoSpec(double Beats, double Feedback, double Tone)
+public sealed record EchoSettings(double Beats, double Feedback, double Tone)
 {
-    public static readonly EchoSpec None = new(0.5, 0, 4000);
+    public static readonly EchoSettings None = new(0.5, 0, 4000);
 }
 
 /// <summary>One voice line of a score: its instrument, its mix and its notes.</summary>

@@ -50,8 +50,8 @@ public static class ScoreParser
         var bars = 0;
         double peakDb = -3;
         var seed = 1;
-        var reverb = ReverbSpec.None;
-        var echo = EchoSpec.None;
+        var reverb = ReverbSettings.None;
+        var echo = EchoSettings.None;
         Block? chordBlock = null;
         var partBlocks = new List<Block>();
 
@@ -180,10 +180,10 @@ public static class ScoreParser
         }
         var sources = new List<Source>();
         var envelope = new Adsr(0.005, 0.3, 0.7, 0.2);
-        var filters = new List<FilterSpec>();
-        var pitch = PitchSpec.None;
-        var vibrato = VibratoSpec.None;
-        var chorus = ChorusSpec.None;
+        var filters = new List<FilterSettings>();
+        var pitch = GlideSettings.None;
+        var vibrato = VibratoSettings.None;
+        var chorus = ChorusSettings.None;
         double gain = 1;
         foreach (var line in block.Body)
         {
@@ -215,18 +215,18 @@ public static class ScoreParser
                     break;
                 case "pitch":
                     var p = new Attributes(words.Skip(1), at);
-                    pitch = new PitchSpec(p.Number("from", 0, -48, 48), p.Number("time", 0.05, 0.001, 10));
+                    pitch = new GlideSettings(p.Number("from", 0, -48, 48), p.Number("time", 0.05, 0.001, 10));
                     p.Done();
                     break;
                 case "vibrato":
                     var v = new Attributes(words.Skip(1), at);
-                    vibrato = new VibratoSpec(
+                    vibrato = new VibratoSettings(
                         v.Number("rate", 5, 0.1, 20), v.Number("cents", 10, 0, 100), v.Number("delay", 0, 0, 10));
                     v.Done();
                     break;
                 case "chorus":
                     var c = new Attributes(words.Skip(1), at);
-                    chorus = new ChorusSpec((int)c.Number("voices", 2, 1, 7), c.Number("cents", 6, 0, 50));
+                    chorus = new ChorusSettings((int)c.Number("voices", 2, 1, 7), c.Number("cents", 6, 0, 50));
                     c.Done();
                     break;
                 case "gain":
@@ -269,7 +269,7 @@ public static class ScoreParser
         return source;
     }
 
-    private static FilterSpec ParseFilter(string[] words, string where)
+    private static FilterSettings ParseFilter(string[] words, string where)
     {
         if (words.Length < 2)
         {
@@ -283,7 +283,7 @@ public static class ScoreParser
             var other => throw new ScoreException($"{where}: unknown filter '{other}'"),
         };
         var a = new Attributes(words.Skip(2), where);
-        var filter = new FilterSpec(
+        var filter = new FilterSettings(
             mode,
             a.Number("cutoff", 2000, 20, 20000),
             a.Number("q", 0.707, 0.3, 20),
@@ -296,9 +296,9 @@ public static class ScoreParser
         return filter;
     }
 
-    private static ReverbSpec ParseReverb(Attributes a)
+    private static ReverbSettings ParseReverb(Attributes a)
     {
-        var reverb = new ReverbSpec(
+        var reverb = new ReverbSettings(
             a.Number("size", 1, 0.3, 2),
             a.Number("decay", 1.5, 0, 10),
             a.Number("damp", 0.5, 0, 0.95),
@@ -307,9 +307,9 @@ public static class ScoreParser
         return reverb;
     }
 
-    private static EchoSpec ParseEcho(Attributes a)
+    private static EchoSettings ParseEcho(Attributes a)
     {
-        var echo = new EchoSpec(
+        var echo = new EchoSettings(
             a.Number("beats", 0.75, 0.05, 8), a.Number("feedback", 0.3, 0, 0.9), a.Number("tone", 3000, 200, 16000));
         a.Done();
         return echo;

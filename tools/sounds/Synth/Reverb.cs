@@ -18,22 +18,22 @@ public static class Reverb
     private static readonly double[] DiffuserMilliseconds = [4.7, 3.6, 12.7, 9.3];
 
     /// <summary>How long after its input ends the room has fallen silent.</summary>
-    public static double TailSeconds(ReverbSpec spec) => spec.Decay <= 0 ? 0 : spec.PreDelay + (spec.Decay * 1.5);
+    public static double TailSeconds(ReverbSettings settings) => settings.Decay <= 0 ? 0 : settings.PreDelay + (settings.Decay * 1.5);
 
     /// <summary>The wet signal for <paramref name="input"/>; the caller leaves room for the tail at the end.</summary>
-    public static float[] Process(float[] input, ReverbSpec spec, int sampleRate)
+    public static float[] Process(float[] input, ReverbSettings settings, int sampleRate)
     {
         var output = new float[input.Length];
-        if (spec.Decay <= 0)
+        if (settings.Decay <= 0)
         {
             return output;
         }
-        var preDelay = (int)(spec.PreDelay * sampleRate);
+        var preDelay = (int)(settings.PreDelay * sampleRate);
         var diffusers = DiffuserMilliseconds.Select(ms => new float[Math.Max(1, (int)(ms * sampleRate / 1000))]).ToArray();
         var diffuserAt = new int[diffusers.Length];
-        var lines = LineMilliseconds.Select(ms => new float[Math.Max(1, (int)(ms * spec.Size * sampleRate / 1000))]).ToArray();
+        var lines = LineMilliseconds.Select(ms => new float[Math.Max(1, (int)(ms * settings.Size * sampleRate / 1000))]).ToArray();
         var lineAt = new int[Lines];
-        var gains = lines.Select(l => Math.Pow(10, -DecibelsOfDecay / 20 * l.Length / (spec.Decay * sampleRate))).ToArray();
+        var gains = lines.Select(l => Math.Pow(10, -DecibelsOfDecay / 20 * l.Length / (settings.Decay * sampleRate))).ToArray();
         var lows = new double[Lines];
         var taps = new double[Lines];
 
@@ -55,7 +55,7 @@ public static class Reverb
             {
                 var read = lines[i][lineAt[i]];
                 wet += (i % 2 == 0 ? 1 : -1) * read;
-                lows[i] += (1 - spec.Damp) * (read - lows[i]);
+                lows[i] += (1 - settings.Damp) * (read - lows[i]);
                 taps[i] = lows[i] * gains[i];
                 sum += taps[i];
             }

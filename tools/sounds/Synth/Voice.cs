@@ -60,8 +60,8 @@ public static class Voice
             {
                 for (var f = 0; f < filters.Length; f++)
                 {
-                    var spec = patch.Filters[f];
-                    filters[f].Tune(keyed[f] * Math.Pow(2, spec.EnvOctaves * FilterEnvelope(spec, t)), spec.Q);
+                    var settings = patch.Filters[f];
+                    filters[f].Tune(keyed[f] * Math.Pow(2, settings.EnvOctaves * FilterEnvelope(settings, t)), settings.Q);
                 }
             }
             double sum = 0;
@@ -152,7 +152,7 @@ public static class Voice
         return Math.Pow(2, semitones / SemitonesPerOctave);
     }
 
-    private static double FilterEnvelope(FilterSpec filter, double t)
+    private static double FilterEnvelope(FilterSettings filter, double t)
     {
         if (filter.EnvOctaves == 0)
         {
