@@ -8,7 +8,9 @@ public static class Echo
     private const double SilentLevel = 0.001;
 
     public static double TailSeconds(EchoSettings settings, double secondsPerBeat) =>
-        settings.Feedback <= 0 ? 0 : settings.Beats * secondsPerBeat * (1 + (Math.Log(SilentLevel) / Math.Log(settings.Feedback)));
+        settings.Feedback <= 0
+            ? 0
+            : settings.Beats * secondsPerBeat * (1 + (Math.Log(SilentLevel) / Math.Log(settings.Feedback)));
 
     public static float[] Process(float[] input, EchoSettings settings, double secondsPerBeat, int sampleRate)
     {

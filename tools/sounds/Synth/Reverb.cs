@@ -13,12 +13,17 @@ public static class Reverb
     private const double OutputGain = 0.3;
     private const double DecibelsOfDecay = 60;
 
+    /// <summary>Past its decay time the room is 60 dB down; half as long again takes it below hearing.</summary>
+    private const double TailPerDecay = 1.5;
+    private const double MillisecondsPerSecond = 1000;
+
     // Delay lengths with no common factors, so the echoes never line up into a buzz.
     private static readonly double[] LineMilliseconds = [29.3, 34.7, 39.1, 43.9, 48.7, 53.3, 59.1, 64.9];
     private static readonly double[] DiffuserMilliseconds = [4.7, 3.6, 12.7, 9.3];
 
     /// <summary>How long after its input ends the room has fallen silent.</summary>
-    public static double TailSeconds(ReverbSettings settings) => settings.Decay <= 0 ? 0 : settings.PreDelay + (settings.Decay * 1.5);
+    public static double TailSeconds(ReverbSettings settings) =>
+        settings.Decay <= 0 ? 0 : settings.PreDelay + (settings.Decay * TailPerDecay);
 
     /// <summary>The wet signal for <paramref name="input"/>; the caller leaves room for the tail at the end.</summary>
     public static float[] Process(float[] input, ReverbSettings settings, int sampleRate)
@@ -29,9 +34,11 @@ public static class Reverb
             return output;
         }
         var preDelay = (int)(settings.PreDelay * sampleRate);
-        var diffusers = DiffuserMilliseconds.Select(ms => new float[Math.Max(1, (int)(ms * sampleRate / 1000))]).ToArray();
+        var diffusers = DiffuserMilliseconds.Select(ms => new float[Math.Max(1, (int)(ms * sampleRate / MillisecondsPerSecond))]).ToArray();
         var diffuserAt = new int[diffusers.Length];
-        var lines = LineMilliseconds.Select(ms => new float[Math.Max(1, (int)(ms * settings.Size * sampleRate / 1000))]).ToArray();
+        var lines = LineMilliseconds
+            .Select(ms => new float[Math.Max(1, (int)(ms * settings.Size * sampleRate / MillisecondsPerSecond))])
+            .ToArray();
         var lineAt = new int[Lines];
         var gains = lines.Select(l => Math.Pow(10, -DecibelsOfDecay / 20 * l.Length / (settings.Decay * sampleRate))).ToArray();
         var lows = new double[Lines];
