@@ -34,7 +34,9 @@ public static class Reverb
             return output;
         }
         var preDelay = (int)(settings.PreDelay * sampleRate);
-        var diffusers = DiffuserMilliseconds.Select(ms => new float[Math.Max(1, (int)(ms * sampleRate / MillisecondsPerSecond))]).ToArray();
+        var diffusers = DiffuserMilliseconds
+            .Select(ms => new float[Math.Max(1, (int)(ms * sampleRate / MillisecondsPerSecond))])
+            .ToArray();
         var diffuserAt = new int[diffusers.Length];
         var lines = LineMilliseconds
             .Select(ms => new float[Math.Max(1, (int)(ms * settings.Size * sampleRate / MillisecondsPerSecond))])
