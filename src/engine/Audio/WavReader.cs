@@ -40,7 +40,8 @@ public static class WavReader
             if (size > (uint)(bytes.Length - body))
             {
                 throw new InvalidDataException(
-                    $"WAV chunk '{Name(id)}' says it holds {size} bytes but only {bytes.Length - body} remain: the file is cut short.");
+                    $"WAV chunk '{Name(id)}' says it holds {size} bytes but only {bytes.Length - body} remain: "
+                    + "the file is cut short.");
             }
             var chunk = bytes.Slice(body, (int)size);
             if (id.SequenceEqual("fmt "u8))
