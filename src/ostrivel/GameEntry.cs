@@ -29,6 +29,7 @@ public static class GameEntry
         Statics.OnReset(() => Options = new GameOptions());
         Resources.ContentRoot = Engine.Engine.Host.ContentPath;
         Content.Register();
+        Backdrop.Install();
         var scenes = Engine.Engine.Loop.Scenes;
         scenes.Register(StartScene, BuildStartScene);
         scenes.Register(MapScene, () => { });

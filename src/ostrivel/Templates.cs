@@ -5,10 +5,7 @@ public static partial class Templates
 {
     public static void Register()
     {
-        RegisterShared();
+        SharedDialogTemplates.Register();
+        LoginPanel.Register();
     }
-
-    static partial void RegisterSharedPart();
-
-    private static void RegisterShared() => RegisterSharedPart();
 }

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Ostrivel.Engine;
+using Ostrivel.Engine.Input;
+using Ostrivel.Engine.Storage;
+using Ostrivel.Engine.Ui;
+using SkiaSharp;
+
+namespace Ostrivel.Harness;
+
+/// <summary>How a headless game starts.</summary>
+public sealed record HarnessOptions
+{
+    public int Seed { get; init; } = 12345;
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
+    public string? DataFolder { get; init; }
+    public string SystemLanguage { get; init; } = "English";
+    public DateTimeOffset Start { get; init; } = new(2026, 3, 14, 9, 0, 0, TimeSpan.Zero);
+    public TimeZoneInfo Zone { get; init; } = TimeZoneInfo.Utc;
+    public int Width { get; init; } = 720;
+    public int Height { get; init; } = 1280;
+    public bool Dev { get; init; }
+    /// <summary>Prepares the store before the game starts (a returning player's profile, switches).</summary>
+    public Action<IKeyValueStore>? Seeder { get; init; }
+}
+
+/// <summary>
+/// The headless host: the real game on virtual time, a seed, a data folder of its own, input routed through the
+/// real event system, frames drawn only when asked. Errors of components fail the test.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60;
+    private readonly List<string> _errors = new();
+    private readonly bool _ownFolder;
+    private FileKeyValueStore? _store;
+    private bool _expectErrors;
+
+    private GameHarness(HarnessOptions options)
+    {
+        Options = options;
+        _ownFolder = options.DataFolder is null;
+        DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("ostrivel-test-").FullName;
+        Clock = new VirtualClock(options.Start, options.Zone);
+        Device = new NullDevice { SystemLanguage = options.SystemLanguage };
+        Boot();
+    }
+
+    public HarnessOptions Options { get; }
+    public string DataFolder { get; }
+    public VirtualClock Clock { get; }
+    public NullDevice Device { get; }
+    public IKeyValueStore Store => _store!;
+    public IReadOnlyList<string> Errors => _errors;
+
+    public static GameHarness Start(HarnessOptions? options = null) => new(options ?? new HarnessOptions());
+
+    public static string ContentFolder
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "content", "Json"))) dir = dir.Parent;
+            return dir is null ? throw new DirectoryNotFoundException("The content folder was not found.") : Path.Combine(dir.FullName, "content");
+        }
+    }
+
+    private void Boot()
+    {
+        Log.Written += OnLog;
+        _store = FileKeyValueStore.Open(DataFolder);
+        Options.Seeder?.Invoke(_store);
+        Engine.Engine.Start(new HostServices
+        {
+            Clock = Clock,
+            Store = _store,
+            ContentPath = ContentFolder,
+            PersistentDataPath = DataFolder,
+            Device = Device,
+            Platform = Options.Platform,
+            Seed = Options.Seed,
+            StrictErrors = true,
+        });
+        Screen.SetSize(Options.Width, Options.Height);
+        GameEntry.Start(new GameOptions { Dev = Options.Dev });
+        Step();
+    }
+
+    private void OnLog(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) _errors.Add(message);
+    }
+
+    /// <summary>Errors are expected from here on (tests of failure handling).</summary>
+    public void ExpectErrors() => _expectErrors = true;
+
+    public void Step(int frames = 1, double seconds = FrameSeconds)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(seconds));
+            Engine.Engine.Loop.Tick(seconds);
+            ThrowOnErrors();
+        }
+    }
+
+    public void Wait(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds);
+        Step(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds, failing after the given virtual time.</summary>
+    public void WaitUntil(Func<bool> condition, double timeoutSeconds = 10, string? what = null)
+    {
+        var frames = (int)Math.Ceiling(timeoutSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) throw new TimeoutException($"Waited {timeoutSeconds} s of game time for {what ?? "a condition"}.");
+    }
+
+    private void ThrowOnErrors()
+    {
+        if (_expectErrors) return;
+        var loopErrors = Engine.Engine.Loop.Errors;
+        if (loopErrors.Count > 0) throw new AggregateException("A component failed.", loopErrors.ToArray());
+        if (_errors.Count > 0) throw new InvalidOperationException("An error was logged: " + _errors[0]);
+    }
+
+    // ---- finding things ----
+
+    public T? Panel<T>() where T : Component => SceneObject.FindComponent<T>() is { IsActiveAndEnabled: true } p ? p : null;
+
+    public T Get<T>() where T : Component =>
+        SceneObject.FindComponent<T>() ?? throw new InvalidOperationException($"There is no {typeof(T).Name}.");
+
+    public SceneObject Find(string nameOrPath) =>
+        SceneObject.FindGlobal(nameOrPath) ?? throw new InvalidOperationException($"There is no active {nameOrPath}.");
+
+    /// <summary>The centre of an object's rectangle in window pixels.</summary>
+    public static Vector2 ScreenPointOf(SceneObject o) =>
+        Screen.WorldToScreen(o.Transform.TransformPoint(o.Transform.Rect.Center));
+
+    // ---- input ----
+
+    /// <summary>Clicks an object through the real routing; fails when something else lies on top of it.</summary>
+    public void Click(SceneObject target)
+    {
+        if (!target.ActiveInHierarchy) throw new InvalidOperationException($"{target.Path} is not active.");
+        Step(); // lets layout settle, as a player's eye would
+        var at = ScreenPointOf(target);
+        var top = EventSystem.Current.RaycastTop(at);
+        if (top is null || (top != target && !top.Transform.IsChildOf(target.Transform) && !target.Transform.IsChildOf(top.Transform)))
+            throw new InvalidOperationException($"{target.Path} is covered by {top?.Path ?? "nothing that takes input"}.");
+        ClickAt(at);
+    }
+
+    public void ClickAt(Vector2 pixel)
+    {
+        var input = Engine.Engine.Loop.Input;
+        input.PushPointer(new PointerInput(0, PointerPhase.Down, pixel));
+        Step();
+        input.PushPointer(new PointerInput(0, PointerPhase.Up, pixel));
+        Step();
+    }
+
+    public void PointerDown(Vector2 pixel, int id = 0)
+    {
+        Engine.Engine.Loop.Input.PushPointer(new PointerInput(id, PointerPhase.Down, pixel));
+        Step();
+    }
+
+    public void PointerMove(Vector2 pixel, int id = 0)
+    {
+        Engine.Engine.Loop.Input.PushPointer(new PointerInput(id, PointerPhase.Move, pixel));
+        Step();
+    }
+
+    public void PointerUp(Vector2 pixel, int id = 0)
+    {
+        Engine.Engine.Loop.Input.PushPointer(new PointerInput(id, PointerPhase.Up, pixel));
+        Step();
+    }
+
+    public void Press(Key key)
+    {
+        Engine.Engine.Loop.Input.PushKey(key, true);
+        Step();
+        Engine.Engine.Loop.Input.PushKey(key, false);
+    }
+
+    public void Type(string text)
+    {
+        Engine.Engine.Loop.Input.PushText(text);
+        Step();
+    }
+
+    // ---- lifecycle ----
+
+    public void Pause(bool paused)
+    {
+        Engine.Engine.Loop.SetPaused(paused);
+        Step();
+    }
+
+    /// <summary>Stops the game as a quit does and starts it afresh in this process on the same data folder.</summary>
+    public void Restart()
+    {
+        Shutdown();
+        Boot();
+    }
+
+    private void Shutdown()
+    {
+        Engine.Engine.Stop();
+        _store?.Close();
+        _store?.Dispose();
+        _store = null;
+        Log.Written -= OnLog;
+    }
+
+    public void SavePng(string path)
+    {
+        using var image = SceneRenderer.Current.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (_ownFolder)
+        {
+            try { Directory.Delete(DataFolder, true); }
+            catch (IOException) { }
+        }
+    }
+}
