@@ -8,7 +8,7 @@ public sealed class StartupTests
     [Fact]
     public void A_first_run_shows_the_title_screen_and_the_guest_start_builds_a_new_player()
     {
-        using var game = GameHarness.Start();
+        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English" });
         var login = game.Panel<LoginPanel>();
         Assert.NotNull(login);
         game.SavePng(Path.Combine(Path.GetTempPath(), "ostrivel-title.png"));

@@ -194,9 +194,9 @@ public static partial class Kit
         if (outline is { } oc)
         {
             t.OutlineColor = oc;
-            t.OutlineWidth = MathF.Max(2.5f, size * 0.09f);
+            t.OutlineWidth = MathF.Max(2f, size * 0.06f);
             t.ShadowColor = oc;
-            t.ShadowOffset = new Vector2(0, -MathF.Max(2, size * 0.07f));
+            t.ShadowOffset = new Vector2(0, -MathF.Max(2, size * 0.06f));
         }
         t.Value = key;
         return o;

@@ -11,10 +11,7 @@ public static class LoginPanelTemplates
         var title = Kit.Label("Title", "Ostrivel", 112, Color.White, Palette.Outline).Place(0, -250, 640, 150, 0.5f, 1f);
         var story = Kit.Label("Story", "魔王用迷雾封印了三座小岛", 34, Color.White, Color.Hex("#1C4F8A")).Place(0, -360, 620, 60, 0.5f, 1f);
         var island = new SceneObject("Island").Place(0, 40, 560, 520);
-        var glow = Kit.Picture("Glow", "sparkle", 420).Place(0, 20, 420, 420);
-        glow.AddComponent<Spinner>().DegreesPerSecond = 12;
-        glow.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.35f);
-        island.Add(glow,
+        island.Add(
             Kit.Picture("IslandPicture", "island", 400).Place(0, 0, 400, 400),
             Kit.Picture("FogLeft", "fog_cloud", 180).Place(-190, -90, 200, 150),
             Kit.Picture("FogRight", "fog_cloud", 160).Place(200, 70, 180, 135),
