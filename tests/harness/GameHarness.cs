@@ -21,6 +21,8 @@ public sealed record HarnessOptions
     public bool Dev { get; init; }
     /// <summary>Prepares the store before the game starts (a returning player's profile, switches).</summary>
     public Action<IKeyValueStore>? Seeder { get; init; }
+    /// <summary>Opens the store over the data folder; the real file store by default.</summary>
+    public Func<string, FileKeyValueStore>? OpenStore { get; init; }
 }
 
 /// <summary>
@@ -67,7 +69,7 @@ public sealed class GameHarness : IDisposable
     private void Boot()
     {
         Log.Written += OnLog;
-        _store = FileKeyValueStore.Open(DataFolder);
+        _store = Options.OpenStore?.Invoke(DataFolder) ?? FileKeyValueStore.Open(DataFolder);
         Options.Seeder?.Invoke(_store);
         Engine.Engine.Start(new HostServices
         {
