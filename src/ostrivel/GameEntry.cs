@@ -35,7 +35,12 @@ public static class GameEntry
         scenes.Register(MapScene, () => { });
         scenes.Register(LoginScenes, () => { });
         scenes.Load(StartScene);
+        if (Engine.Engine.Host.Store is Engine.Storage.FileKeyValueStore { Recovery.ShouldTellPlayer: true })
+            UIManager.Instance.ShowMessageBar(StoreRestoredKey);
     }
+
+    /// <summary>Told when the save file was unreadable and the previous copy took over.</summary>
+    public const string StoreRestoredKey = "存档已损坏，已恢复为上一次的存档";
 
     private static void BuildStartScene()
     {

@@ -224,6 +224,17 @@ public static partial class CommonTool
         return list.Count == 0 ? null : list;
     }
 
+    public static void SetParticleRateOverTime(ParticleSystem particle, float time) => particle.RateOverTime = time;
+
+    public static void SetParticleDurationTime(ParticleSystem particle, float time) => particle.Duration = time;
+
+    public static List<SpriteRenderer> GetSpriteRenderers(SceneObject o)
+    {
+        var list = new List<SpriteRenderer>();
+        o.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+
     public static Graphic? GetGraphic(SceneObject o) => o.GetComponent<Graphic>();
 
     public static List<Graphic> GetGraphics(SceneObject o)
