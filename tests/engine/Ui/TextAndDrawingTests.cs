@@ -1,0 +1,143 @@
+using System.Numerics;
+using Ostrivel.Engine;
+using Ostrivel.Engine.Text;
+using Ostrivel.Engine.Ui;
+using SkiaSharp;
+
+namespace Ostrivel.Tests.Engine.Ui;
+
+[Collection(GameCollection.Name)]
+public sealed class TextAndDrawingTests
+{
+    private static Text MakeText(TestEngine e, string value, float w, float h)
+    {
+        var o = e.Child("T", 0, 0, w, h);
+        var t = o.AddComponent<Text>();
+        t.FontSize = 40;
+        t.MinSize = 22;
+        t.Value = value;
+        return t;
+    }
+
+    [Fact]
+    public void Long_text_wraps_into_lines_and_shrinks_to_fit_down_to_its_smallest_size()
+    {
+        using var e = new TestEngine();
+        var t = MakeText(e, "A long sentence that cannot fit on one line of this box", 300, 400);
+        t.BestFit = false;
+        Assert.True(t.Glyphs.Max(g => g.Line) >= 2);
+        var fit = MakeText(e, "A long sentence that cannot fit on one line of this box", 300, 60);
+        Assert.True(fit.ShownFontSize < 40);
+        Assert.True(fit.ShownFontSize >= 22);
+    }
+
+    [Fact]
+    public void Chinese_text_breaks_between_characters_but_not_before_closing_punctuation()
+    {
+        using var e = new TestEngine();
+        var t = MakeText(e, "消除方块，唤醒岛屿。消除方块，唤醒岛屿。", 200, 600);
+        t.BestFit = false;
+        var glyphs = t.Glyphs;
+        Assert.True(glyphs.Max(g => g.Line) >= 1);
+        foreach (var line in glyphs.GroupBy(g => g.Line))
+        {
+            var first = t.Shown[line.First().CharIndex];
+            Assert.DoesNotContain(first, "，。");
+        }
+        Assert.All(glyphs, g => Assert.NotEqual(0, g.Id)); // every character found a face that draws it
+    }
+
+    [Fact]
+    public void Rich_text_colours_spans_and_shows_a_broken_tag_as_it_stands()
+    {
+        var spans = new List<TextSpan>();
+        var plain = RichText.Parse("Get <color=#FF0000>5</color> coins <b>now", 30, spans);
+        Assert.Equal("Get 5 coins now", plain);
+        Assert.Equal(Color.Hex("#FF0000"), spans.Single(s => plain.Substring(s.Start, s.Length) == "5").Color);
+        Assert.Equal("a <wat> b", RichText.Parse("a <wat> b", 30, spans));
+    }
+
+    private sealed class Lift : Component, IGlyphModifier
+    {
+        public void ModifyGlyphs(List<Glyph> glyphs, Text text)
+        {
+            for (var i = 0; i < glyphs.Count; i++)
+            {
+                var g = glyphs[i];
+                g.Position += new Vector2(0, 10 * i);
+                glyphs[i] = g;
+            }
+        }
+    }
+
+    [Fact]
+    public void Glyph_modifiers_rewrite_the_quads_before_drawing()
+    {
+        using var e = new TestEngine();
+        var t = MakeText(e, "abc", 300, 80);
+        var before = t.Glyphs.Select(g => g.Position.Y).ToArray();
+        t.SceneObject.AddComponent<Lift>();
+        t.Invalidate();
+        var after = t.Glyphs.Select(g => g.Position.Y).ToArray();
+        Assert.Equal(before[2] + 20, after[2], 3);
+    }
+
+    private static SKColor PixelAt(SKImage image, int x, int y)
+    {
+        using var bmp = SKBitmap.FromImage(image);
+        return bmp.GetPixel(x, y);
+    }
+
+    [Fact]
+    public void Images_draw_tinted_grey_and_partly_filled()
+    {
+        using var e = new TestEngine();
+        var o = e.Child("Box", 0, 0, 200, 200);
+        var img = o.AddComponent<Image>();
+        img.Color = Color.Hex("#FF0000");
+        using (var shot = SceneRenderer.Current.Snapshot()) Assert.Equal(new SKColor(255, 0, 0), PixelAt(shot, 360, 640));
+        img.Grey = true;
+        using (var shot = SceneRenderer.Current.Snapshot())
+        {
+            var p = PixelAt(shot, 360, 640);
+            Assert.True(p.Red == p.Green && p.Green == p.Blue);
+        }
+        img.Grey = false;
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = 0.5f;
+        using (var shot = SceneRenderer.Current.Snapshot())
+        {
+            Assert.Equal(new SKColor(255, 0, 0), PixelAt(shot, 300, 640));
+            Assert.NotEqual(new SKColor(255, 0, 0), PixelAt(shot, 420, 640));
+        }
+    }
+
+    [Fact]
+    public void A_mask_clips_its_children_and_their_hits()
+    {
+        using var e = new TestEngine();
+        var mask = e.Child("Mask", 0, 0, 100, 100);
+        mask.AddComponent<RectMask>();
+        var big = e.Child("Big", 0, 0, 400, 400, mask);
+        big.AddComponent<Image>().Color = Color.Hex("#00FF00");
+        using var shot = SceneRenderer.Current.Snapshot();
+        Assert.Equal(new SKColor(0, 255, 0), PixelAt(shot, 360, 640));
+        Assert.NotEqual(new SKColor(0, 255, 0), PixelAt(shot, 360 + 120, 640));
+        Assert.Null(EventSystem.Current.RaycastTop(new Vector2(360 + 120, 640)));
+        Assert.Same(big, EventSystem.Current.RaycastTop(new Vector2(360, 640)));
+    }
+
+    [Fact]
+    public void Nothing_is_redrawn_while_nothing_changes()
+    {
+        using var e = new TestEngine();
+        var t = MakeText(e, "still", 300, 80);
+        e.Frames(2);
+        e.Loop.RedrawDone();
+        e.Frames(30);
+        Assert.False(e.Loop.NeedsRedraw);
+        t.Value = "moved";
+        Assert.True(e.Loop.NeedsRedraw);
+    }
+}
