@@ -68,14 +68,14 @@ public static class SharedDialogTemplates
     {
         var root = Kit.Screen<WaitingPanel>("WaitingPanel", out _);
         root.Add(Kit.Blocker());
-        var waiting = new SceneObject("Waiting").Place(0, 0, 200, 200);
+        var waiting = new SceneObject("Waiting").Place(0, 0, 180, 180);
         var disc = new SceneObject("Disc", waiting).Fill();
         disc.With<GlossyBox>(b =>
         {
             b.Fill = Color.Hex("#1B3558").WithAlpha(0.85f);
             b.Lip = Color.Clear;
             b.LipHeight = 0;
-            b.CornerRadius = 60;
+            b.CornerRadius = 90;
             b.GlossStrength = 0;
             b.RaycastTarget = false;
         });

@@ -97,6 +97,7 @@ public static partial class Kit
         var column = body.AddComponent<RowLayoutGroup>();
         column.Vertical = true;
         column.Spacing = 24;
+        column.StretchAcross = true;
         column.ChildAlignment = TextAnchor.UpperCenter;
         body.Add(content);
         var t = Tones[ribbon];
