@@ -45,6 +45,14 @@ public sealed class EventSystem
             Execute<IUpdateSelectedHandler>(_selected, static h => h.OnUpdateSelected());
     }
 
+    /// <summary>Whether another pointer than this one is down: the board takes one finger at a time.</summary>
+    public bool AnyPressedOtherThan(int pointerId)
+    {
+        foreach (var p in _pointers.Values)
+            if (p.IsPressed && p.PointerId != pointerId) return true;
+        return false;
+    }
+
     public SceneObject? RaycastTop(Vector2 screen)
     {
         _hits.Clear();

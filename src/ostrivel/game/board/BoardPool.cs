@@ -1,0 +1,16 @@
+using Ostrivel.Engine;
+
+/// <summary>The object pool of the board that the profile owner names as the current one.</summary>
+public static class BoardPool
+{
+    public static SpawnPool? Current => (GameManager.Instance.BlockGameController as BlockGameController)?.Pool;
+
+    public static SceneObject? Spawn(string name, SceneObject? parent) => Current?.Spawn(name, parent);
+
+    public static void Despawn(SceneObject? obj)
+    {
+        if (obj is null) return;
+        if (Current is { } pool) pool.Despawn(obj);
+        else SceneObject.Destroy(obj);
+    }
+}
