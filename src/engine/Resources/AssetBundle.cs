@@ -51,13 +51,16 @@ public sealed class AssetBundle
                 var ext = reader.ReadString();
                 var offset = reader.ReadInt64();
                 var length = reader.ReadInt64();
-                if (offset < 0 || length < 0 || offset + length > bytes.Length) throw new InvalidDataException("entry out of range");
+                // Compared without adding, so that a huge offset cannot wrap round and pass.
+                if (offset < 0 || length < 0 || offset > bytes.Length || length > bytes.Length - offset)
+                    throw new InvalidDataException("entry out of range");
                 bundle._entries[entry] = (ext, offset, length);
             }
             bundle._data = bytes;
             return bundle;
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException)
+        // A damaged length prefix of a name reads as a FormatException.
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException)
         {
             Log.Error($"The bundle {name} is damaged: {e.Message}");
             return null;
@@ -66,16 +69,30 @@ public sealed class AssetBundle
 
     public bool Contains(string assetName) => _entries.ContainsKey(assetName);
 
+    /// <summary>An asset by name, read once; one whose data cannot be decoded gives null and a log line.</summary>
     public object? LoadAsset(string assetName)
     {
         if (_data is null || !_entries.TryGetValue(assetName, out var e)) return null;
         if (_loaded.TryGetValue(assetName, out var hit)) return hit;
         var bytes = new byte[e.Length];
         Array.Copy(_data, e.Offset, bytes, 0, e.Length);
-        var asset = Resources.FromBytes(assetName, e.Ext, bytes);
+        object? asset;
+        try
+        {
+            asset = Resources.FromBytes(assetName, e.Ext, bytes);
+        }
+        catch (Exception x) when (x is IOException or InvalidDataException or FormatException or ArgumentException)
+        {
+            Log.Error($"The asset {assetName} of the bundle {Name} could not be read: {x.Message}");
+            asset = null;
+        }
         _loaded[assetName] = asset;
         return asset;
     }
+
+    /// <summary>Every asset in file order, with the extension it was packed with and its size in bytes.</summary>
+    public IEnumerable<(string Name, string Extension, long Length)> Entries =>
+        _entries.Select(e => (e.Key, e.Value.Ext, e.Value.Length));
 
     /// <summary>Releases the bundle's data; assets already taken from it stay usable when asked.</summary>
     public void Unload(bool unloadAllLoadedObjects)
@@ -143,7 +160,11 @@ public sealed class AssetBundleManifest(Dictionary<string, string[]> bundles)
         try
         {
             var map = Json.JsonMapper.FromJson<Dictionary<string, string[]>>(text.Text);
-            return map is null ? null : new AssetBundleManifest(map);
+            if (map is null) return null;
+            // JSON may hold null for a list or a name; read either as nothing rather than fail a lookup later.
+            var clean = new Dictionary<string, string[]>(StringComparer.Ordinal);
+            foreach (var (bundle, depends) in map) clean[bundle] = depends?.OfType<string>().ToArray() ?? [];
+            return new AssetBundleManifest(clean);
         }
         catch (FormatException e)
         {

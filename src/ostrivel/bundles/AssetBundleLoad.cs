@@ -101,11 +101,16 @@ public sealed class AssetBundleLoad
 
     public void ReleaseAllAssetBundle() => mBundleDependsLoad?.ReleaseAllAssetBundle();
 
-    /// <summary>A script text from a text bundle, else the built-in text of that name, else the empty text.</summary>
+    /// <summary>
+    /// A script text from a text bundle, else the built-in text of that name, else the empty text. A script has a
+    /// bundle of its own: the bundle is named by the file's whole path, not by its folder.
+    /// </summary>
     public string LoadLuaFile(string filename)
     {
-        var fileName = filename;
-        var fromBundle = LoadResources(filename, "textasset", out fileName) as TextAsset;
-        return fromBundle?.Text ?? "";
+        var slash = filename.LastIndexOf('/');
+        var assetName = slash < 0 ? filename : filename[(slash + 1)..];
+        var bundleName = GetAssetBundleName(SwithBundleName(filename, ref assetName, isPackage: false));
+        if (LoadResources(bundleName, assetName, "textasset") is TextAsset fromBundle) return fromBundle.Text;
+        return Resources.Load<TextAsset>(filename)?.Text ?? "";
     }
 }

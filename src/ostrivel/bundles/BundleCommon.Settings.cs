@@ -28,12 +28,18 @@ public static partial class BundleCommon
         _ => RuntimePlatform.WindowsPlayer,
     };
 
+    /// <summary>The built-in text naming the settings record.</summary>
+    public const string AppIdResource = "AppID";
+
+    /// <summary>The settings record's resource path is this followed by the app id text.</summary>
+    public const string GameResDataResourcePrefix = "GameResData/GameResDataBase_AppID";
+
     /// <summary>The settings of the bundle layer, named by the built-in text "AppID".</summary>
     public static GameResDataBase LoadGameResData()
     {
         if (_settings is not null) return _settings;
-        var appId = Resources.Load<TextAsset>("AppID")?.Text.Trim() ?? "";
-        var text = Resources.Load<TextAsset>("GameResData/GameResDataBase_AppID" + appId);
+        var appId = Resources.Load<TextAsset>(AppIdResource)?.Text.Trim() ?? "";
+        var text = Resources.Load<TextAsset>(GameResDataResourcePrefix + appId);
         GameResDataBase? read = null;
         if (text is not null)
         {
@@ -51,9 +57,13 @@ public static partial class BundleCommon
     }
 
     /// <summary>Unscrambles (and scrambles: the step is its own inverse) bundle bytes in place, keyed by the app id.</summary>
-    public static void BCutEncrypt(byte[] data)
+    public static void BCutEncrypt(byte[] data) => BCutEncrypt(data, LoadGameResData().AppGameID);
+
+    /// <summary>The same step with an explicit app id, for tools that prepare bundles outside the game.</summary>
+    public static void BCutEncrypt(byte[] data, int appGameId)
     {
-        var key = (uint)LoadGameResData().AppGameID;
+        ArgumentNullException.ThrowIfNull(data);
+        var key = (uint)appGameId;
         var state = key * 2654435761u + 0x9E3779B9u;
         for (var i = 0; i < data.Length; i++)
         {

@@ -10,6 +10,8 @@ public sealed class BundleDependsLoad
     public List<string> AllAssetBundleGroup { get; } = new();
     public AssetBundleManifest? MainBundleManifest { get; private set; }
     public Dictionary<string, BundleDependsData> LoadBundleDic { get; } = new(StringComparer.Ordinal);
+    private MonoInstance? _preloadHost;
+    private Coroutine? _preload;
 
     public BundleDependsLoad()
     {
@@ -21,7 +23,8 @@ public sealed class BundleDependsLoad
         bundle.Unload(false);
         if (MainBundleManifest is null) return;
         foreach (var name in MainBundleManifest.GetAllAssetBundles()) AllAssetBundleGroup.Add(name.Replace(" ", "", StringComparison.Ordinal));
-        MonoInstance.Instance.StartCoroutine(LoadBundleDataForTime());
+        _preloadHost = MonoInstance.Instance;
+        _preload = _preloadHost.StartCoroutine(LoadBundleDataForTime());
     }
 
     public BundleDependsData? GetBundleAsset(string bundleName, string assetType) =>
@@ -69,7 +72,7 @@ public sealed class BundleDependsLoad
             {
                 bytes = File.ReadAllBytes(path);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return null;
             }
@@ -79,8 +82,11 @@ public sealed class BundleDependsLoad
         return AssetBundle.LoadFromFile(path);
     }
 
+    /// <summary>Closes every bundle; the preload stops too, or it would open them again into a registry nobody reads.</summary>
     public void ReleaseAllAssetBundle()
     {
+        if (_preload is { IsDone: false } && Engine.IsRunning) _preloadHost?.StopCoroutine(_preload);
+        _preload = null;
         foreach (var entry in LoadBundleDic.Values) entry.ReleaseResource();
         LoadBundleDic.Clear();
     }
