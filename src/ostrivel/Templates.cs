@@ -7,5 +7,7 @@ public static partial class Templates
     {
         SharedDialogTemplates.Register();
         LoginPanel.Register();
+        BoardTemplates.Register();
+        ChallengeGamePanelTemplate.Register();
     }
 }

@@ -13,8 +13,12 @@ public sealed class Block : Component
     public const float StarScale = 12f / 19f;
     public const int RaisedOrder = 200;
 
-    public Image? mImage;
-    public SpriteHelp? mSpriteHelp;
+    private Image? _image;
+    private SpriteHelp? _sprites;
+
+    /// <summary>The image and sprite table on the same object, found on first need (also before the cell wakes).</summary>
+    public Image? mImage => _image ??= GetComponent<Image>();
+    public SpriteHelp? mSpriteHelp => _sprites ??= GetComponent<SpriteHelp>();
     public int IceState;
     public int currIceState;
     public int mBlockBgColor;
@@ -24,12 +28,6 @@ public sealed class Block : Component
     private Canvas? _canvas;
 
     public int mNumber { get; private set; }
-
-    protected internal override void Awake()
-    {
-        mImage = GetComponent<Image>();
-        mSpriteHelp = GetComponent<SpriteHelp>();
-    }
 
     public void SetBlock(int blockNum, int isBlock) => Decode(blockNum, isBlock, shadow: false);
 

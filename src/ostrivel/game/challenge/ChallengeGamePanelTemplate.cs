@@ -1,0 +1,252 @@
+using System.Numerics;
+using Ostrivel.Engine;
+using Ostrivel.Engine.Ui;
+using Quorvane.Game;
+
+/// <summary>The home screen: map and pause at the top, best score, score, reward boxes, the board, the hand and the props.</summary>
+public static class ChallengeGamePanelTemplate
+{
+    public const float BoardCentreY = 20;
+    public const float HandParentY = -540;
+    public const float PropsY = -560;
+    private const float RimSize = 664;
+    private const float BoardSize = 652;
+
+    public static void Register() => Resources.RegisterTemplate("UIPanel/ChallengeGamePanel", Build);
+
+    public static SceneObject Build()
+    {
+        var root = Kit.Screen<ChallengeGamePanel>("ChallengeGamePanel", out var panel);
+        var sky = new SceneObject("Sky").Fill();
+        sky.AddComponent<SkyBackground>();
+        root.Add(sky);
+        var pool = root.AddComponent<SpawnPool>();
+        BoardTemplates.FillEffectPool(pool);
+        panel.EffectPool = pool;
+
+        // Top bar.
+        var map = Kit.IconButton("BtnClose", "map", Tone.Quiet).Place(66, -62, 92, 92, 0f, 1f);
+        map.SetActive(false); // the islands come later; no way to them yet
+        var pause = Kit.IconButton("BtnStop", "pause", Tone.Quiet).Place(-66, -62, 92, 92, 1f, 1f);
+        var best = new SceneObject("Best").Place(0, -58, 250, 60, 0.5f, 1f);
+        best.With<GlossyBox>(b =>
+        {
+            b.Fill = Color.Hex("#16304F").WithAlpha(0.55f);
+            b.Light = Color.Hex("#16304F").WithAlpha(0.45f);
+            b.Lip = Color.Clear;
+            b.LipHeight = 0;
+            b.CornerRadius = 33;
+            b.GlossStrength = 0;
+            b.RaycastTarget = false;
+        });
+        best.Add(Kit.Picture("Crown", "crown", 50).Place(-95, 2, 50, 50));
+        var bestText = NumberText("TextBestScore", 40, Color.Hex("#FFE27A")).Place(25, 0, 180, 60);
+        best.Add(bestText);
+        var score = NumberText("TextScore", 92, Color.White).Place(0, -148, 500, 110, 0.5f, 1f);
+        var tag = NewBestTag().Place(205, -128, 170, 52, 0.5f, 1f);
+        tag.SetActive(false);
+
+        // Reward boxes along a bar.
+        var boxes = new SceneObject("BoxParent").Place(0, -240, 640, 64, 0.5f, 1f);
+        var fills = new Image[4];
+        var tables = new SpriteHelp[4];
+        string[] chests = ["wood", "silver", "gold", "magic"];
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -240 + i * 160;
+            var bar = Kit.Bar("Bar" + i, out fills[i], 150, 24).Place(x - 18, 0, 140, 24);
+            var chest = new SceneObject("Box" + i).Place(x + 50, 4, 70, 70);
+            var img = chest.AddComponent<Image>();
+            img.PreserveAspect = true;
+            img.RaycastTarget = false;
+            var table = chest.AddComponent<SpriteHelp>();
+            table.AllSprite = [Kit.SpriteOf($"box_{chests[i]}_closed"), Kit.SpriteOf($"box_{chests[i]}_open")];
+            table.SetImageSprite(0);
+            tables[i] = table;
+            boxes.Add(bar, chest);
+        }
+
+        // The board.
+        var board = new SceneObject("Board").Place(0, BoardCentreY, RimSize, RimSize);
+        board.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.Rim;
+            b.Light = Color.Hex("#FFF1CF");
+            b.Lip = Palette.DialogLip;
+            b.CornerRadius = 36;
+            b.LipHeight = 10;
+            b.GlossStrength = 0.2f;
+            b.RaycastTarget = false;
+        });
+        var inner = new SceneObject("Inner").Place(0, 5, BoardSize, BoardSize);
+        inner.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.Board;
+            b.Lip = Palette.Board;
+            b.LipHeight = 0;
+            b.CornerRadius = 26;
+            b.Inset = true;
+            b.RaycastTarget = false;
+        });
+        board.Add(inner);
+        var mapParent = new SceneObject("MapParent").Place(0, 5, BoardSize, BoardSize);
+        var blockParent = new SceneObject("MapBlockParent").Place(0, 5, BoardSize, BoardSize);
+        var middle = new SceneObject("MapMiddleParent").Place(0, 5, BoardSize, BoardSize);
+        board.Add(mapParent, middle, blockParent);
+        var effParent = new SceneObject("EffParent").Place(0, BoardCentreY, BoardSize, BoardSize);
+
+        // Hand and props.
+        var hand = new SceneObject("NewBlockParent").Place(0, HandParentY, 10, 10);
+        var refresh = PropButton("BtnRefresh", "prop_refresh", out var refreshCount).Place(-180, PropsY, 128, 118);
+        var rotate = PropButton("BtnRotate", "prop_rotate", out var rotateCount).Place(0, PropsY, 128, 118);
+        var hammer = PropButton("BtnHammer", "prop_hammer", out var hammerCount).Place(180, PropsY, 128, 118);
+        var bomb = hammer.AddComponent<Bomb>();
+        bomb.mPropCountShow = hammerCount;
+
+        // Score flights and their bend points.
+        var flights = new SceneObject("TextScoreParent").Fill();
+        var point1 = new SceneObject("Point1").Place(-250, 250, 10, 10);
+        var point2 = new SceneObject("Point2").Place(250, 250, 10, 10);
+
+        // First-play hint: the finger shows the one move of the first board.
+        var mask1 = Dim("GuideMask1").Place(0, -140, 760, 284, 0.5f, 1f);
+        var mask3 = Dim("GuideMask3").Place(0, 75, 760, 150, 0.5f, 0f);
+        var guideTag = new SceneObject("GuideTag").Place(0, BoardCentreY + 5 + 32, 10, 10);
+        var finger = Kit.Picture("Finger", "finger", 130).Place(30, HandParentY + 130 - 60, 130, 130);
+        finger.Transform.Pivot = new Vector2(0.33f, 0.89f);
+        var fingerAnim = finger.AddComponent<Animator>();
+        fingerAnim.Controller = new AnimatorController("Finger_idle")
+            .State(new AnimationClip("Finger_idle", 0.1f))
+            .State(new AnimationClip("Finger_press", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, 0.3f, 0.85f)))
+            .State(new AnimationClip("Finger_release", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 0.85f, 0.3f, 1)))
+            .Transition(null, "Finger_press", false, new AnimatorCondition("State", ConditionMode.Equals, 2))
+            .Transition(null, "Finger_release", false, new AnimatorCondition("State", ConditionMode.Equals, 1));
+
+        var rayCast = Kit.Blocker("RayCast");
+        rayCast.SetActive(false);
+
+        root.Add(map, pause, best, score, tag, boxes, board, effParent, mask1, mask3, hand, refresh, rotate, hammer, flights,
+            point1, point2, guideTag, finger, rayCast);
+
+        var controller = root.AddComponent<BlockGameController>();
+        controller.mBlockGameType = BlockGameType.ChallengeMode;
+        controller.mapParent = mapParent;
+        controller.mapBlockParent = blockParent;
+        controller.MapMiddleParent = middle;
+        controller.mNewBlockParent = hand;
+        controller.MapRectTransform = inner.Transform;
+        controller.RayCast = rayCast;
+        controller.BtnHammerPos = hammer.Transform.Position;
+        var boardPool = root.AddComponent<SpawnPool>();
+        BoardTemplates.FillPool(boardPool);
+        controller.Pool = boardPool;
+        controller.Setup();
+
+        panel.Board = controller;
+        panel.btnClose = map;
+        panel.BtnStop = pause;
+        panel.BtnRefresh = refresh;
+        panel.BtnRotate = rotate;
+        panel.RefreshPropCountShow = refreshCount;
+        panel.RotatePropCountShow = rotateCount;
+        panel.HammerPropCountShow = hammerCount;
+        panel.TextBestScore = bestText.GetComponent<Text>();
+        panel.TextScore = score.GetComponent<Text>();
+        panel.textScoreParent = flights;
+        panel.point1 = point1;
+        panel.point2 = point2;
+        panel.mEffParent = effParent;
+        panel.BoxParent = boxes;
+        panel.BoxSpriteHelpList = tables;
+        panel.ImageFills = fills;
+        panel.NewBestScoreTag = tag;
+        panel.NewBestScoreTagParticle = tag.Find("Sparkle");
+        panel.GuideTag = guideTag;
+        panel.Finger = finger;
+        panel.GuideMask1 = mask1;
+        panel.GuideMask3 = mask3;
+        return root;
+    }
+
+    private static SceneObject NumberText(string name, float size, Color color)
+    {
+        var o = new SceneObject(name);
+        var t = o.AddComponent<Text>();
+        t.FontSize = size;
+        t.MinSize = 22;
+        t.Color = color;
+        t.OutlineColor = Palette.Outline;
+        t.OutlineWidth = MathF.Max(3, size * 0.07f);
+        t.ShadowColor = Palette.Outline;
+        t.ShadowOffset = new Vector2(0, -MathF.Max(3, size * 0.06f));
+        t.Value = "0";
+        return o;
+    }
+
+    private static SceneObject NewBestTag()
+    {
+        var o = new SceneObject("NewBestScoreTag");
+        o.With<GlossyBox>(b =>
+        {
+            b.Fill = Color.Hex("#FF5D6C");
+            b.Light = Color.Hex("#FF9AA2");
+            b.Lip = Color.Hex("#C22F48");
+            b.CornerRadius = 26;
+            b.LipHeight = 6;
+            b.RaycastTarget = false;
+        });
+        o.Transform.LocalEulerAngles = new Vector3(0, 0, -8);
+        o.Add(Kit.Label("Label", "新纪录！", 28, Color.White, Color.Hex("#8E1E33")).Fill(10, 4, 10, 10));
+        var sparkle = Kit.Picture("Sparkle", "sparkle", 50).Place(78, 24, 50, 50);
+        sparkle.AddComponent<Spinner>().DegreesPerSecond = 120;
+        o.Add(sparkle);
+        return o;
+    }
+
+    private static SceneObject Dim(string name)
+    {
+        var o = new SceneObject(name);
+        var img = o.AddComponent<Image>();
+        img.Color = Palette.Shade.WithAlpha(0.35f);
+        img.RaycastTarget = false;
+        return o;
+    }
+
+    /// <summary>A cream prop button with its icon and a count badge (or the ad sign when none is left).</summary>
+    private static SceneObject PropButton(string name, string icon, out PropCountShow count)
+    {
+        var o = new SceneObject(name);
+        o.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.DialogFill;
+            b.Light = Color.White;
+            b.Lip = Palette.DialogLip;
+            b.CornerRadius = 30;
+            b.LipHeight = 10;
+            b.GlossStrength = 0.25f;
+        });
+        o.AddComponent<Button>();
+        o.Add(Kit.Picture("Icon", icon, 76).Place(0, 6, 76, 76));
+        var badge = Kit.Badge("Badge", out var text, 48).Place(-8, -8, 48, 48, 1f, 1f);
+        var ad = Kit.Picture("AdSign", "ad", 50).Place(-8, -8, 50, 50, 1f, 1f);
+        ad.SetActive(false);
+        var inUse = new SceneObject("InUse").Fill();
+        inUse.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.Shade.WithAlpha(0.45f);
+            b.Lip = Color.Clear;
+            b.LipHeight = 0;
+            b.CornerRadius = 30;
+            b.GlossStrength = 0;
+            b.RaycastTarget = false;
+        });
+        inUse.SetActive(false);
+        o.Add(inUse, badge, ad);
+        count = o.AddComponent<PropCountShow>();
+        count.TextCount = text;
+        count.CountBadge = badge;
+        count.AdSign = ad;
+        count.InUse = inUse;
+        return o;
+    }
+}
