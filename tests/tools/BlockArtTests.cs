@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Ostrivel.ArtPreview;
+using SkiaSharp;
+
+namespace Ostrivel.Tests.Tools;
+
+/// <summary>
+/// The board looks its pictures up by name; a missing, broken or misshapen one leaves a hole in a level or stretches a
+/// souvenir over the wrong cells.
+/// </summary>
+public class BlockArtTests
+{
+    private const int Side = 64;
+    private const int BlockColours = 6;
+    private const int Variants = 9;
+
+    // A picture that covers less than this share of its square has lost its shapes, e.g. to a broken clip or gradient.
+    private const double MinCoverage = 0.08;
+    private const double AspectTolerance = 0.001;
+
+    private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
+    private static readonly XNamespace XLink = "http://www.w3.org/1999/xlink";
+
+    // What the renderer draws the same everywhere: no text (fonts differ), no filters, no images.
+    private static readonly HashSet<string> AllowedElements =
+    [
+        "svg", "defs", "g", "use", "path", "rect", "circle", "ellipse", "line", "polygon", "polyline",
+        "linearGradient", "radialGradient", "stop", "clipPath",
+    ];
+
+    public static TheoryData<string> RequiredNames()
+    {
+        var names = new List<string> { "block_bg", "Piece_1002", "Piece_1003", "Piece_1005" };
+        for (int colour = 1; colour <= BlockColours; colour++)
+        {
+            names.Add($"Piece_{colour:0000}");
+            names.Add($"carpet_{colour}");
+            names.Add($"carpet_{colour}_bottom");
+            names.Add($"wall_{colour}");
+        }
+
+        for (int id = 1; id <= Variants; id++)
+        {
+            names.Add($"cookie_{id}");
+            names.Add($"shape_{id}");
+            names.Add($"souvenir_{id}");
+            names.Add(BoardSheet.MementoName(id));
+        }
+
+        var data = new TheoryData<string>();
+        foreach (string name in names.Order(StringComparer.Ordinal))
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RequiredNames))]
+    public void Picture_exists_uses_plain_shapes_and_renders_visibly(string name)
+    {
+        string path = PathOf(name);
+        Assert.True(File.Exists(path), $"{name}.svg is missing");
+
+        XDocument document = XDocument.Load(path);
+        foreach (XElement element in document.Descendants())
+        {
+            Assert.True(element.Name.Namespace == Svg && AllowedElements.Contains(element.Name.LocalName),
+                $"{name} has a <{element.Name.LocalName}> element");
+            string? link = (string?)element.Attribute(XLink + "href") ?? (string?)element.Attribute("href");
+            Assert.True(link is null || link.StartsWith('#'), $"{name} links outside itself: {link}");
+        }
+
+        using IconPicture? picture = IconPicture.Load(path);
+        Assert.NotNull(picture);
+        using SKBitmap bitmap = picture.Render(Side);
+        int covered = 0;
+        for (int y = 0; y < Side; y++)
+        {
+            for (int x = 0; x < Side; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha > 0)
+                {
+                    covered++;
+                }
+            }
+        }
+
+        Assert.True(covered >= MinCoverage * Side * Side, $"{name} covers only {covered} of {Side * Side} pixels");
+    }
+
+    // Souvenirs 1, 4, 7 lie on 2 x 2 cells, 2, 5, 8 stand on one column of two, 3, 6, 9 lie across two columns;
+    // their target icons are square whatever the footprint.
+    [Theory]
+    [InlineData(1, 2, 2)]
+    [InlineData(2, 1, 2)]
+    [InlineData(3, 2, 1)]
+    [InlineData(4, 2, 2)]
+    [InlineData(5, 1, 2)]
+    [InlineData(6, 2, 1)]
+    [InlineData(7, 2, 2)]
+    [InlineData(8, 1, 2)]
+    [InlineData(9, 2, 1)]
+    public void Souvenir_picture_has_the_shape_of_its_footprint(int id, int columns, int rows)
+    {
+        using IconPicture? souvenir = IconPicture.Load(PathOf($"souvenir_{id}"));
+        using IconPicture? memento = IconPicture.Load(PathOf(BoardSheet.MementoName(id)));
+        Assert.NotNull(souvenir);
+        Assert.NotNull(memento);
+
+        double footprint = (double)columns / rows;
+        Assert.Equal(footprint, ViewBoxAspect($"souvenir_{id}"), AspectTolerance);
+        Assert.Equal(footprint, souvenir.Bounds.Width / souvenir.Bounds.Height, AspectTolerance);
+        Assert.Equal(1.0, ViewBoxAspect(BoardSheet.MementoName(id)), AspectTolerance);
+        Assert.Equal(1.0, memento.Bounds.Width / memento.Bounds.Height, AspectTolerance);
+    }
+
+    private static double ViewBoxAspect(string name)
+    {
+        string viewBox = (string?)XDocument.Load(PathOf(name)).Root?.Attribute("viewBox")
+            ?? throw new InvalidDataException($"{name} has no viewBox");
+        double[] box = [.. viewBox.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => double.Parse(v, CultureInfo.InvariantCulture))];
+        return box[2] / box[3];
+    }
+
+    private static string PathOf(string name) => Path.Combine(BlockFolder(), name + ".svg");
+
+    private static string BlockFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Ostrivel.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content", "Sprites", "blocks");
+            }
+        }
+
+        throw new DirectoryNotFoundException("the repository root, which holds Ostrivel.slnx");
+    }
+}
