@@ -21,12 +21,20 @@ public sealed class HomeScreenTests
         var piece = board.allNewBlockGroups[0];
         var from = GameHarness.ScreenPointOf(piece.SceneObject);
         game.PointerDown(from);
-        // The piece floats above the finger: aim its first cell at the hole's top-left cell (row 3, column 4).
-        var target = Ostrivel.Engine.Screen.WorldToScreen(new System.Numerics.Vector2(
-            board.mapBgBlock[3, 4]!.Transform.Position.X, board.mapBgBlock[3, 4]!.Transform.Position.Y - BlockGroup.FloatAbove));
-        var offset = piece.GetFirstBlock()!.Transform.Position - piece.Transform.Position;
-        var aim = target - new System.Numerics.Vector2(offset.X, -offset.Y) * (Ostrivel.Engine.Screen.UnitsPerWorld * Ostrivel.Engine.Screen.ScaleFactor);
+        game.Wait(0.2);
+        // Once lifted, the piece keeps its offset to the pointer: aim its first cell at the hole's top-left cell.
+        var pointerWorld = Ostrivel.Engine.Screen.ScreenToWorld(from);
+        var first = piece.GetFirstBlock()!.Transform.Position;
+        var cell = board.mapBgBlock[3, 4]!.Transform.Position;
+        var aimWorld = new System.Numerics.Vector2(cell.X - (first.X - pointerWorld.X), cell.Y - (first.Y - pointerWorld.Y));
+        var aim = Ostrivel.Engine.Screen.WorldToScreen(aimWorld);
         for (var i = 1; i <= 6; i++) game.PointerMove(System.Numerics.Vector2.Lerp(from, aim, i / 6f));
+        var firstNow = piece.GetFirstBlock()!.Transform.Position;
+        var anchor = board.GetPosInMapIndex(firstNow);
+        Assert.True(anchor[0] == 3 && anchor[1] == 4, $"anchor {anchor[0]},{anchor[1]} first {firstNow} cell {cell} pw {pointerWorld} aim {aimWorld}");
+        Assert.Equal(6, board.shadowBlocks.Count);
+        // Three rows and two columns would clear: every cell of them is dimmed, the shadows included.
+        Assert.Equal(3 * 10 + 2 * 10 - 6, board.preEliminate.Count);
         if (Shots is not null) game.SavePng(Path.Combine(Shots, "home-drag.png"));
         game.ExpectErrors(); // the reward pop-ups come with their own templates
         game.PointerUp(aim);
