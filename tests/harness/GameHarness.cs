@@ -21,6 +21,8 @@ public sealed record HarnessOptions
     public bool Dev { get; init; }
     /// <summary>Prepares the store before the game starts (a returning player's profile, switches).</summary>
     public Action<IKeyValueStore>? Seeder { get; init; }
+    /// <summary>Runs at every boot after the game registered its content and before its first frame (stand-in templates).</summary>
+    public Action? BeforeFirstFrame { get; init; }
 }
 
 /// <summary>
@@ -82,6 +84,7 @@ public sealed class GameHarness : IDisposable
         });
         Screen.SetSize(Options.Width, Options.Height);
         GameEntry.Start(new GameOptions { Dev = Options.Dev });
+        Options.BeforeFirstFrame?.Invoke();
         Step();
     }
 
