@@ -23,6 +23,8 @@ public sealed record HarnessOptions
     public Action<IKeyValueStore>? Seeder { get; init; }
     /// <summary>Runs at every boot after the game registered its content and before its first frame (stand-in templates).</summary>
     public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Errors are expected from the first frame on (tests of start-up failure handling).</summary>
+    public bool ErrorsExpected { get; init; }
 }
 
 /// <summary>
@@ -44,6 +46,7 @@ public sealed class GameHarness : IDisposable
         DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("ostrivel-test-").FullName;
         Clock = new VirtualClock(options.Start, options.Zone);
         Device = new NullDevice { SystemLanguage = options.SystemLanguage };
+        _expectErrors = options.ErrorsExpected;
         Boot();
     }
 
