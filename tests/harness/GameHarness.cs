@@ -21,7 +21,7 @@ public sealed record HarnessOptions
     public bool Dev { get; init; }
     /// <summary>Prepares the store before the game starts (a returning player's profile, switches).</summary>
     public Action<IKeyValueStore>? Seeder { get; init; }
-    /// <summary>Runs at every boot after the game registered its content and before its first frame (stand-in templates).</summary>
+    /// <summary>Runs at every boot once the game registered its content, before its first frame (stand-in templates).</summary>
     public Action? BeforeFirstFrame { get; init; }
     /// <summary>Errors are expected from the first frame on (tests of start-up failure handling).</summary>
     public bool ErrorsExpected { get; init; }

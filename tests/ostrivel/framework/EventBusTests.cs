@@ -139,7 +139,9 @@ public sealed class EventBusTests
         Bus.RegisterEvent(Quiet, (int n) => calls.Add("old" + n), old);
         switch (fault)
         {
-            case Fault.Throws: Bus.RegisterEvent(Quiet, (int _) => throw new InvalidOperationException("listener broke"), bad); break;
+            case Fault.Throws:
+                Bus.RegisterEvent(Quiet, (int _) => throw new InvalidOperationException("listener broke"), bad);
+                break;
             case Fault.OtherShape: Bus.RegisterEvent(Quiet, () => calls.Add("bad"), bad); break;
             default: Bus.RegisterEvent(Quiet, (string s) => calls.Add("bad" + s), bad); break;
         }

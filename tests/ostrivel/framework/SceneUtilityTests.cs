@@ -256,4 +256,51 @@ public sealed class SceneUtilityTests
         VellumEngineExtend.ClearAllChild(parent);
         Assert.Equal(0, parent.Transform.ChildCount);
     }
+
+    private sealed class Row : Component
+    {
+    }
+
+    [Fact]
+    public void List_items_are_handed_out_oldest_idle_first_under_the_grid_and_taken_back_inactive()
+    {
+        using var game = GameHarness.Start();
+        var (grid, elsewhere) = (new SceneObject("Grid"), new SceneObject("Elsewhere"));
+        var pool = new TempListItemPool<Row>();
+        Assert.Null(pool.GetActiveItem(grid, null));
+        var rows = Enumerable.Range(0, 3).Select(i => new SceneObject("Row" + i, elsewhere).AddComponent<Row>()).ToArray();
+        foreach (var r in rows) pool.RecoverActiveItem(r);
+        Assert.All(rows, r => Assert.False(r.SceneObject.ActiveSelf));
+
+        var first = pool.GetActiveItem(grid, null)!;
+        var second = pool.GetActiveItem(grid, null)!;
+        Assert.Equal([rows[0], rows[1]], [first, second]);
+        Assert.Same(grid.Transform, first.Transform.Parent);
+        Assert.Equal(Vector3.Zero, first.Transform.LocalPosition);
+        Assert.True(first.SceneObject.ActiveSelf);
+
+        pool.CleanUpActiveItem();
+        Assert.Empty(pool.ActiveItemGroup);
+        Assert.Equal([rows[2], rows[0], rows[1]], pool.DisableItemGroup);
+        Assert.False(first.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_object_pool_copies_its_template_object_when_empty_and_reuses_what_comes_back()
+    {
+        using var game = GameHarness.Start();
+        Resources.RegisterTemplate("Other/ProbeCoin", () => new SceneObject("ProbeCoin"));
+        var pool = new SceneObject("Pool").AddComponent<ObjectPool>();
+        pool._obj = Resources.Load<Template>("Other/ProbeCoin")!.Instantiate();
+        Assert.Same(pool, ObjectPool._instance);
+        Assert.True(pool.SceneObject.SurvivesSceneLoad);
+
+        var coin = pool.GetObj()!;
+        Assert.NotSame(pool._obj, coin);
+        Assert.True(coin.ActiveSelf);
+        pool.Recycle(coin);
+        Assert.False(coin.ActiveSelf);
+        Assert.Same(pool.Transform, coin.Transform.Parent);
+        Assert.Same(coin, pool.GetObj());
+    }
 }

@@ -19,7 +19,8 @@ public sealed class SharedDialogTests
     private static MessageBoxPanel Box => Ui.GetPanel<MessageBoxPanel>(UiName.MessageBox)!;
 
     private static void Ask(string tips, List<string> log, bool cancel = true) =>
-        Ui.ShowMessageBox(tips, "确定", () => log.Add("ok " + tips), cancel, "取消", () => log.Add("cancel " + tips), "提示");
+        Ui.ShowMessageBox(tips, "确定", () => log.Add("ok " + tips), cancel, "取消", () => log.Add("cancel " + tips),
+            "提示");
 
     private static string OnScreen() => Box.TextTips!.Value;
 
@@ -76,7 +77,8 @@ public sealed class SharedDialogTests
     [InlineData(Answer.Cancel, "cancel q")]
     [InlineData(Answer.Close, "cancel q")]
     [InlineData(Answer.BackKey, "cancel q")]
-    public void Only_the_ok_button_runs_the_sure_callback_and_every_other_way_out_runs_the_cancel_callback(Answer answer, string expected)
+    public void Only_the_ok_button_runs_the_sure_callback_and_every_other_way_out_runs_the_cancel_callback(
+        Answer answer, string expected)
     {
         using var game = GameHarness.Start();
         var log = new List<string>();
@@ -210,6 +212,20 @@ public sealed class SharedDialogTests
         Ui.HideWaitUI();
         game.Wait(3);
         Assert.Single(log);
+    }
+
+    [Fact]
+    public void Showing_the_wait_again_starts_its_time_out_afresh()
+    {
+        using var game = GameHarness.Start();
+        var calls = 0;
+        Ui.ShowWaitingUI(2, () => calls++, true);
+        game.Wait(1.5);
+        Ui.ShowWaitingUI(2, () => calls++, true);
+        game.Wait(1.9);
+        Assert.Equal(0, calls);
+        game.Wait(0.2);
+        Assert.Equal(1, calls);
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public sealed class TimerTests
     [InlineData(3, 3)]
     [InlineData(0, 10)]
     [InlineData(-1, 10)]
-    public void A_timer_fires_its_count_of_times_once_per_period_and_repeats_for_ever_at_zero_or_less(int invokeCount, int expected)
+    public void A_timer_fires_its_count_of_times_once_per_period_and_repeats_for_ever_at_zero_or_less(
+        int invokeCount, int expected)
     {
         using var game = GameHarness.Start();
         var host = new SceneObject("Host");
@@ -244,5 +245,40 @@ public sealed class TimerTests
         Assert.Equal(8, log.Count(l => l == "other thread"));
         Assert.Equal("added while draining " + frame, log[^2]);
         Assert.Equal("frame " + frame, log[^1]);
+    }
+
+    [Fact]
+    public void Named_timers_refuse_an_empty_or_taken_name_count_on_the_fixed_step_and_end_after_their_repeats()
+    {
+        using var game = GameHarness.Start();
+        var timers = GameTimer.Instance;
+        var calls = new List<(string, int)>();
+        Assert.True(timers.Register("tick", 500, 2, false, "p", (n, ms, args) => calls.Add(((string)args[0]!, n))));
+        Assert.False(timers.Register("tick", 100, 0, true, "again", (n, ms, args) => calls.Add(((string)args[0]!, n))));
+        Assert.False(timers.Register("", 100, 0, false, null, (n, ms, args) => calls.Add(("empty", n))));
+        Assert.Equal([("again", 0)], calls);
+
+        game.Step(12, Quarter);
+
+        Assert.Equal([("again", 0), ("p", 1), ("p", 2)], calls);
+        Assert.False(timers.Contains("tick"));
+        Assert.False(timers.Enabled);
+    }
+
+    [Fact]
+    public void Timed_effects_repeat_while_they_last_and_tell_of_their_end_once()
+    {
+        using var game = GameHarness.Start();
+        var buffs = new SceneObject("Buffs").AddComponent<BuffTimeQueueBehaviour>();
+        var calls = new List<string>();
+        buffs.AddTimeCallBack(7, 500, 1800, true, id => calls.Add("tick " + id), id => calls.Add("end " + id));
+        buffs.AddTimeCallBack(8, 100, 9000, false, id => calls.Add("tick " + id), id => calls.Add("end " + id));
+        Assert.Equal(["tick 7"], calls);
+        buffs.RemoveTimeCallBack(8);
+        Assert.Equal(["tick 7", "end 8"], calls);
+
+        game.Step(40, Quarter / 4); // they count game time since start, which is kept on the fixed step
+
+        Assert.Equal(["tick 7", "end 8", "tick 7", "tick 7", "tick 7", "end 7"], calls);
     }
 }

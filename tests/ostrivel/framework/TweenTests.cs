@@ -185,7 +185,8 @@ public sealed class TweenTests
         using var game = Start();
         var go = new SceneObject("Flying");
         var calls = new List<string>();
-        TweenScale.Begin(go, Vector3.One, Vector3.Zero, 1, nameof(TweenType.Line), TweenLoopType.Once, () => calls.Add("tween"), false);
+        TweenScale.Begin(go, Vector3.One, Vector3.Zero, 1, nameof(TweenType.Line), TweenLoopType.Once, () => calls.Add("tween"),
+            false);
         TweenBezier.BeginBezier(go, [Vector3.Zero, new Vector3(5, 5, 0), new Vector3(10, 0, 0)], 1, () => calls.Add("flight"));
         Tick(game, 4);
 
@@ -247,8 +248,8 @@ public sealed class TweenTests
         var (go, target) = (new SceneObject("Seeker"), new SceneObject("Target"));
         target.Transform.Position = new Vector3(10, 0, 0);
         var finished = 0;
-        TweenTransformPosition.Begin(go, new Vector3(5, 0, 0), target.Transform, 0.25f, nameof(TweenType.Line), TweenLoopType.Once,
-            () => finished++);
+        TweenTransformPosition.Begin(go, new Vector3(5, 0, 0), target.Transform, 0.25f, nameof(TweenType.Line),
+            TweenLoopType.Once, () => finished++);
         Tick(game, 4);
         target.Transform.Position = new Vector3(20, 0, 0);
         Tick(game, 4);
@@ -267,7 +268,8 @@ public sealed class TweenTests
 
     [Theory]
     [MemberData(nameof(CurvePoints))]
-    public void A_curve_point_comes_from_repeated_blending_of_neighbouring_control_points(Vector3[] points, float t, Vector3 expected)
+    public void A_curve_point_comes_from_repeated_blending_of_neighbouring_control_points(
+        Vector3[] points, float t, Vector3 expected)
     {
         var p = TweenBezier.Bezier(t, points.ToList());
         Assert.Equal(expected.X, p.X, Eps);

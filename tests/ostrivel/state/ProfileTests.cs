@@ -47,10 +47,12 @@ public sealed class ProfileTests
     private static UserInfo Player(int hp, long lastRestore = 0, long infiniteEnd = 0) => new()
     {
         UserName = "Returning", GameLevel = 7, StarCount = 9, Gold = 120, Hp = hp, LastRestoreHpTime = lastRestore,
-        InfiniteHpStarTime = infiniteEnd > 0 ? StartStamp : 0, InfiniteHpTime = infiniteEnd, Prop1 = 2, Prop2 = 2, Prop3 = 2, BestScore = 50,
+        InfiniteHpStarTime = infiniteEnd > 0 ? StartStamp : 0, InfiniteHpTime = infiniteEnd,
+        Prop1 = 2, Prop2 = 2, Prop3 = 2, BestScore = 50,
     };
 
-    private static UserInfo Stored(GameHarness game) => JsonMapper.FromJson<UserInfo>(game.Store.GetString(GameDataKey.UserInfo))!;
+    private static UserInfo Stored(GameHarness game) =>
+        JsonMapper.FromJson<UserInfo>(game.Store.GetString(GameDataKey.UserInfo))!;
 
     [Fact]
     public void A_returning_player_gets_the_home_screen_on_the_middle_layer_and_the_island_world_behind_it()
@@ -92,7 +94,8 @@ public sealed class ProfileTests
     [InlineData(1, 70, 3, 600)]
     [InlineData(4, 29, 4, 29 * 60)]
     [InlineData(0, 600, 5, -1)]
-    public void At_start_up_the_lives_earned_while_away_are_credited_at_once(int hp, int minutesAgo, int expectedHp, int remainder)
+    public void At_start_up_the_lives_earned_while_away_are_credited_at_once(
+        int hp, int minutesAgo, int expectedHp, int remainder)
     {
         using var game = GameHarness.Start(Returning(() => Player(hp, StartStamp - minutesAgo * 60L)));
 
@@ -256,6 +259,15 @@ public sealed class ProfileTests
         Assert.Equal(777, Stored(game).Gold);
         game.Step(1, Quarter);
         Assert.Equal(778, Stored(game).Gold);
+    }
+
+    [Fact]
+    public void Quitting_saves_what_was_changed_in_place()
+    {
+        using var game = GameHarness.Start(Returning(() => Player(FullBar)));
+        Gm.UserInfo.Gold = 555;
+        game.Restart();
+        Assert.Equal(555, Gm.UserInfo.Gold);
     }
 
     [Fact]
