@@ -23,6 +23,10 @@ public sealed record HarnessOptions
     public Action<IKeyValueStore>? Seeder { get; init; }
     /// <summary>Opens the store over the data folder; the real file store by default.</summary>
     public Func<string, FileKeyValueStore>? OpenStore { get; init; }
+    /// <summary>Runs at every boot once the game registered its content, before its first frame (stand-in templates).</summary>
+    public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Errors are expected from the first frame on (tests of start-up failure handling).</summary>
+    public bool ErrorsExpected { get; init; }
 }
 
 /// <summary>
@@ -44,6 +48,7 @@ public sealed class GameHarness : IDisposable
         DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("ostrivel-test-").FullName;
         Clock = new VirtualClock(options.Start, options.Zone);
         Device = new NullDevice { SystemLanguage = options.SystemLanguage };
+        _expectErrors = options.ErrorsExpected;
         Boot();
     }
 
@@ -84,6 +89,7 @@ public sealed class GameHarness : IDisposable
         });
         Screen.SetSize(Options.Width, Options.Height);
         GameEntry.Start(new GameOptions { Dev = Options.Dev });
+        Options.BeforeFirstFrame?.Invoke();
         Step();
     }
 

@@ -67,11 +67,14 @@ public sealed class EventMgr
     private void Walk(MyEventType e, Action<Delegate> call)
     {
         if (!eventDic.TryGetValue(e.ToString(), out var list) || list.Count == 0) return;
-        // From the newest to the oldest; a listener that removes others never makes the walk read past the end.
-        for (var i = list.Count - 1; i >= 0; i--)
+        // From the newest to the oldest over the listeners of the moment the event was raised: one that joins meanwhile
+        // waits for the next raise, one that leaves meanwhile is skipped, and removals never shift the walk onto a
+        // listener that has already run.
+        var entries = list.ToArray();
+        for (var i = entries.Length - 1; i >= 0; i--)
         {
-            if (i >= list.Count) continue;
-            Guarded(list[i], call);
+            if (!list.Contains(entries[i])) continue;
+            Guarded(entries[i], call);
         }
     }
 

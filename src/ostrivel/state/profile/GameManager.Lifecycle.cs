@@ -10,9 +10,10 @@ public sealed partial class GameManager
         var infoText = GameDataSet.GetString(GameDataKey.UserInfo, "");
         var dataText = GameDataSet.GetString(GameDataKey.UserGameData, "");
         var info = Read<UserInfo>(infoText, GameDataKey.UserInfo);
+        // Read (and so kept aside when unreadable) also without a profile: the new player's start overwrites it.
+        var data = Read<UserGameData>(dataText, GameDataKey.UserGameData);
         if (info is not null)
         {
-            var data = dataText.Length == 0 ? null : Read<UserGameData>(dataText, GameDataKey.UserGameData);
             InstallDocuments(info, data ?? new UserGameData());
             if (GameDataSet.GetInt(GameDataKey.IsNeedDeductHp, 0) == 1)
             {
@@ -30,21 +31,27 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Reads a stored document; one that cannot be read is kept aside under its key before anything overwrites it.</summary>
+    /// <summary>
+    /// Reads a stored document; one that cannot be read, or that holds no document, is kept aside under its key
+    /// before anything overwrites it.
+    /// </summary>
     private static T? Read<T>(string text, string key) where T : class
     {
         if (text.Length == 0) return null;
+        string problem;
         try
         {
-            return JsonMapper.FromJson<T>(text);
+            if (JsonMapper.FromJson<T>(text) is { } document) return document;
+            problem = "it holds no document";
         }
         catch (Exception e) when (e is FormatException or NotSupportedException or InvalidOperationException or OverflowException)
         {
-            Log.Error($"The stored {key} could not be read and was kept aside: {e.Message}");
-            GameDataSet.SaveString(key + UnreadableSuffix, text);
-            GameDataSet.Save();
-            return null;
+            problem = e.Message;
         }
+        Log.Error($"The stored {key} could not be read and was kept aside: {problem}");
+        GameDataSet.SaveString(key + UnreadableSuffix, text);
+        GameDataSet.Save();
+        return null;
     }
 
     protected internal override void Start()
