@@ -49,6 +49,7 @@ public static class VellumEngineExtend
     public static LayoutElement? GetLayoutElement(SceneObject o, string name) => Descendant<LayoutElement>(o, name);
     public static Toggle? GetToggle(SceneObject o, string name) => Descendant<Toggle>(o, name);
     public static InputField? GetInputField(SceneObject o, string name) => Descendant<InputField>(o, name);
+    public static Dropdown? GetDropdown(SceneObject o, string name) => Descendant<Dropdown>(o, name);
     public static ScrollRect? GetScrollRect(SceneObject o, string name) => Descendant<ScrollRect>(o, name) ?? o.GetComponent<ScrollRect>();
     public static RectTransform GetRectTransform(SceneObject o) => o.Transform;
     public static CanvasGroup? GetCanvasGroup(SceneObject o) => o.GetComponent<CanvasGroup>();
@@ -140,13 +141,30 @@ public static class VellumEngineExtend
     public static void SetBtnOnUp(SceneObject o, EventTriggerListener.VoidDelegate dele) => EventTriggerListener.Get(o).onUp = dele;
     public static void RemoveToggleClick(SceneObject go) => go.GetComponent<Toggle>()?.RemoveAllListeners();
     public static void RemoveInputFieldEvent(SceneObject o) => o.GetComponent<InputField>()?.RemoveAllListeners();
+    public static void RemoveDropdownEvent(SceneObject o) => o.GetComponent<Dropdown>()?.RemoveAllListeners();
+    public static Slider? GetSlider(SceneObject o, string name) => Descendant<Slider>(o, name);
+    public static RawImage? GetRawImage(SceneObject o, string name) => Descendant<RawImage>(o, name);
+    public static SpriteRenderer? GetSpriteRender(SceneObject o, string name) => Descendant<SpriteRenderer>(o, name);
+
+    /// <summary>Appends a dropdown option with a text and the sprite of a picture template.</summary>
+    public static void AddOptions(SceneObject go, string text, string spriteName)
+    {
+        Sprite? sprite = null;
+        if (spriteName.Length > 0 && CommonTool.LoadResource(spriteName, LoadBundleType.gameobject) is Template t)
+        {
+            var probe = t.Instantiate(null, active: false);
+            sprite = probe.GetComponent<SpriteRenderer>()?.Sprite ?? probe.GetComponent<Image>()?.Sprite;
+            SceneObject.Destroy(probe);
+        }
+        go.GetComponent<Dropdown>()?.AddOptions([new DropdownOption(text, sprite)]);
+    }
 
     /// <summary>Puts the sprite of a picture template on the object's image, at its native size.</summary>
     public static void SetImage(SceneObject go, string spriteName)
     {
         if (CommonTool.LoadResource(spriteName, LoadBundleType.gameobject) is not Template t) return;
         var probe = t.Instantiate(null, active: false);
-        var sprite = probe.GetComponent<Image>()?.Sprite;
+        var sprite = probe.GetComponent<SpriteRenderer>()?.Sprite ?? probe.GetComponent<Image>()?.Sprite;
         SceneObject.Destroy(probe);
         if (go.GetComponent<Image>() is { } img && sprite is not null)
         {
