@@ -38,8 +38,8 @@ public sealed class RandomGamesTests
             {
                 var shape = piece.mData;
                 for (var r = 0; r < ReferenceRules.Size; r++)
-                for (var c = 0; c < ReferenceRules.Size; c++)
-                    if (reference.Fits(shape, r, c)) options.Add((piece, r, c));
+                    for (var c = 0; c < ReferenceRules.Size; c++)
+                        if (reference.Fits(shape, r, c)) options.Add((piece, r, c));
             }
             if (options.Count == 0) break;
             var (chosen, row, col) = options[random.Next(options.Count)];
@@ -61,8 +61,8 @@ public sealed class RandomGamesTests
             Assert.True(reference.Score == board.Score, $"seed {seed}, move {moves}: score {board.Score}, expected {reference.Score}");
             var codes = board.CodesOnBoard();
             for (var r = 0; r < ReferenceRules.Size; r++)
-            for (var c = 0; c < ReferenceRules.Size; c++)
-                Assert.True(reference.Cells[r, c] == codes[r, c], $"seed {seed}, move {moves}: cell {r},{c} is {codes[r, c]}, expected {reference.Cells[r, c]}");
+                for (var c = 0; c < ReferenceRules.Size; c++)
+                    Assert.True(reference.Cells[r, c] == codes[r, c], $"seed {seed}, move {moves}: cell {r},{c} is {codes[r, c]}, expected {reference.Cells[r, c]}");
             CloseRewardPopUps(game);
         }
         Assert.True(moves >= 15, $"seed {seed}: only {moves} moves were played");

@@ -13,12 +13,12 @@ public sealed class ReferenceRules
     public bool Fits(int[,] shape, int row, int col)
     {
         for (var i = 0; i < shape.GetLength(0); i++)
-        for (var j = 0; j < shape.GetLength(1); j++)
-        {
-            if (shape[i, j] == 0) continue;
-            int r = row + i, c = col + j;
-            if (r < 0 || r >= Size || c < 0 || c >= Size || Cells[r, c] != 0) return false;
-        }
+            for (var j = 0; j < shape.GetLength(1); j++)
+            {
+                if (shape[i, j] == 0) continue;
+                int r = row + i, c = col + j;
+                if (r < 0 || r >= Size || c < 0 || c >= Size || Cells[r, c] != 0) return false;
+            }
         return true;
     }
 
@@ -28,13 +28,13 @@ public sealed class ReferenceRules
         var rows = new HashSet<int>();
         var cols = new HashSet<int>();
         for (var i = 0; i < shape.GetLength(0); i++)
-        for (var j = 0; j < shape.GetLength(1); j++)
-        {
-            if (shape[i, j] == 0) continue;
-            Cells[row + i, col + j] = colour;
-            rows.Add(row + i);
-            cols.Add(col + j);
-        }
+            for (var j = 0; j < shape.GetLength(1); j++)
+            {
+                if (shape[i, j] == 0) continue;
+                Cells[row + i, col + j] = colour;
+                rows.Add(row + i);
+                cols.Add(col + j);
+            }
         var fullRows = rows.Where(r => Enumerable.Range(0, Size).All(c => Cells[r, c] != 0)).ToList();
         var fullCols = cols.Where(c => Enumerable.Range(0, Size).All(r => Cells[r, c] != 0)).ToList();
         foreach (var r in fullRows)

@@ -53,10 +53,10 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
 // A hundred profile saves in one frame: one disk write, off the frame thread.
 var files = new CountingFileSystem();
 using (var game = GameHarness.Start(new HarnessOptions
-       {
-           SystemLanguage = "English",
-           OpenStore = folder => FileKeyValueStore.Open(folder, files, new BackgroundWriteExecutor(), TimeProvider.System),
-       }))
+{
+    SystemLanguage = "English",
+    OpenStore = folder => FileKeyValueStore.Open(folder, files, new BackgroundWriteExecutor(), TimeProvider.System),
+}))
 {
     GameManager.Instance.InitNewUserInfo(new Quorvane.Game.UserInfo());
     game.Wait(2);

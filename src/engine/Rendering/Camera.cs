@@ -36,11 +36,11 @@ public sealed class Camera : Component
         using var shot = surface.Snapshot();
         var bitmap = SKBitmap.FromImage(shot);
         for (var y = 0; y < TargetTexture.Height; y++)
-        for (var x = 0; x < TargetTexture.Width; x++)
-        {
-            var c = bitmap.GetPixel(x, TargetTexture.Height - 1 - y);
-            TargetTexture.SetPixel(x, y, new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f));
-        }
+            for (var x = 0; x < TargetTexture.Width; x++)
+            {
+                var c = bitmap.GetPixel(x, TargetTexture.Height - 1 - y);
+                TargetTexture.SetPixel(x, y, new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f));
+            }
         TargetTexture.Apply();
     }
 

@@ -158,12 +158,12 @@ public sealed class DrawContext
         var sampling = Sampling(tex.FilterMode);
         paint.IsAntialias = false; // neighbouring pieces must meet without a seam
         for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
-        {
-            var s = new SKRect(sx[col], sy[row], sx[col + 1], sy[row + 1]);
-            var d = new SKRect(dx[col], dy[row], dx[col + 1], dy[row + 1]);
-            if (s.Width <= 0 || s.Height <= 0 || d.Width <= 0 || d.Height <= 0) continue;
-            Canvas.DrawImage(img, s, d, sampling, paint);
-        }
+            for (var col = 0; col < 3; col++)
+            {
+                var s = new SKRect(sx[col], sy[row], sx[col + 1], sy[row + 1]);
+                var d = new SKRect(dx[col], dy[row], dx[col + 1], dy[row + 1]);
+                if (s.Width <= 0 || s.Height <= 0 || d.Width <= 0 || d.Height <= 0) continue;
+                Canvas.DrawImage(img, s, d, sampling, paint);
+            }
     }
 }

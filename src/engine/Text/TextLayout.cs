@@ -56,8 +56,15 @@ public static class TextLayout
                 var (id, adv) = cp == '\n' ? ((ushort)0, 0f) : Lookup(face, cp);
                 items.Add(new Glyph
                 {
-                    Face = face, Id = id, Size = size, Advance = adv * size / MetricSize + (cp == '\n' ? 0 : s.CharacterSpacing),
-                    Color = color, Scale = 1, CharIndex = i, Link = span.Link, Visible = cp is not (' ' or '\n' or '\t'),
+                    Face = face,
+                    Id = id,
+                    Size = size,
+                    Advance = adv * size / MetricSize + (cp == '\n' ? 0 : s.CharacterSpacing),
+                    Color = color,
+                    Scale = 1,
+                    CharIndex = i,
+                    Link = span.Link,
+                    Visible = cp is not (' ' or '\n' or '\t'),
                     Rotation = 0,
                 });
             }

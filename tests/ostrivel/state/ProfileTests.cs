@@ -46,9 +46,18 @@ public sealed class ProfileTests
 
     private static UserInfo Player(int hp, long lastRestore = 0, long infiniteEnd = 0) => new()
     {
-        UserName = "Returning", GameLevel = 7, StarCount = 9, Gold = 120, Hp = hp, LastRestoreHpTime = lastRestore,
-        InfiniteHpStarTime = infiniteEnd > 0 ? StartStamp : 0, InfiniteHpTime = infiniteEnd,
-        Prop1 = 2, Prop2 = 2, Prop3 = 2, BestScore = 50,
+        UserName = "Returning",
+        GameLevel = 7,
+        StarCount = 9,
+        Gold = 120,
+        Hp = hp,
+        LastRestoreHpTime = lastRestore,
+        InfiniteHpStarTime = infiniteEnd > 0 ? StartStamp : 0,
+        InfiniteHpTime = infiniteEnd,
+        Prop1 = 2,
+        Prop2 = 2,
+        Prop3 = 2,
+        BestScore = 50,
     };
 
     private static UserInfo Stored(GameHarness game) =>

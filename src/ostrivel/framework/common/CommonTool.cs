@@ -142,17 +142,17 @@ public static partial class CommonTool
     {
         var result = new Texture2D(targetWidth, targetHeight, source.Name);
         for (var y = 0; y < targetHeight; y++)
-        for (var x = 0; x < targetWidth; x++)
-        {
-            var u = x / (float)targetWidth * (source.Width - 1);
-            var v = y / (float)targetHeight * (source.Height - 1);
-            int x0 = (int)u, y0 = (int)v;
-            int x1 = Math.Min(x0 + 1, source.Width - 1), y1 = Math.Min(y0 + 1, source.Height - 1);
-            float fx = u - x0, fy = v - y0;
-            var top = Color.Lerp(source.GetPixel(x0, y1), source.GetPixel(x1, y1), fx);
-            var bottom = Color.Lerp(source.GetPixel(x0, y0), source.GetPixel(x1, y0), fx);
-            result.SetPixel(x, y, Color.Lerp(bottom, top, fy));
-        }
+            for (var x = 0; x < targetWidth; x++)
+            {
+                var u = x / (float)targetWidth * (source.Width - 1);
+                var v = y / (float)targetHeight * (source.Height - 1);
+                int x0 = (int)u, y0 = (int)v;
+                int x1 = Math.Min(x0 + 1, source.Width - 1), y1 = Math.Min(y0 + 1, source.Height - 1);
+                float fx = u - x0, fy = v - y0;
+                var top = Color.Lerp(source.GetPixel(x0, y1), source.GetPixel(x1, y1), fx);
+                var bottom = Color.Lerp(source.GetPixel(x0, y0), source.GetPixel(x1, y0), fx);
+                result.SetPixel(x, y, Color.Lerp(bottom, top, fy));
+            }
         result.Apply();
         return result;
     }

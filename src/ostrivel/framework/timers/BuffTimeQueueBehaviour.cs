@@ -18,8 +18,13 @@ public sealed class BuffTimeQueueBehaviour : Component
         var now = Time.TimeSinceStart;
         _items.Add(new BuffTimeData
         {
-            ID = id, StartTime = now, PreInvokeTime = now, InvokeTime = invokeTimeMs / 1000f,
-            FinishTime = now + finishTimeMs / 1000f, InvokeCallBack = invoke, FinishCallBack = finish,
+            ID = id,
+            StartTime = now,
+            PreInvokeTime = now,
+            InvokeTime = invokeTimeMs / 1000f,
+            FinishTime = now + finishTimeMs / 1000f,
+            InvokeCallBack = invoke,
+            FinishCallBack = finish,
         });
     }
 

@@ -47,8 +47,12 @@ public sealed class TimerBehaviour : Component
         TimeIndex++;
         mTimberItemGroup.Insert(0, new TimerItem
         {
-            WaitTime = waitSeconds, TempTime = waitSeconds, CallBack = callback, CreatIndex = TimeIndex,
-            InvokeCount = invokeCount, Args = args,
+            WaitTime = waitSeconds,
+            TempTime = waitSeconds,
+            CallBack = callback,
+            CreatIndex = TimeIndex,
+            InvokeCount = invokeCount,
+            Args = args,
         });
     }
 

@@ -13,40 +13,40 @@ public sealed partial class BlockGameController
     {
         var template = Resources.Load<Template>("Other/Block");
         for (var r = 0; r < MapHeight; r++)
-        for (var c = 0; c < MapWidth; c++)
-        {
-            var obj = template?.Instantiate(mapParent) ?? new SceneObject("Block", mapParent);
-            obj.Name = $"Cell{r}_{c}";
-            obj.Transform.LocalScale = Vector3.One;
-            obj.Transform.Size = new Vector2(CellSize, CellSize);
-            obj.Transform.LocalPosition = CellLocal(r, c);
-            var cell = obj.GetComponent<Block>();
-            cell?.SetMyImage((int)BlockType.block_bg, true);
-            mapBgBlock[r, c] = cell;
-            mapBlock[r, c] = null;
-        }
+            for (var c = 0; c < MapWidth; c++)
+            {
+                var obj = template?.Instantiate(mapParent) ?? new SceneObject("Block", mapParent);
+                obj.Name = $"Cell{r}_{c}";
+                obj.Transform.LocalScale = Vector3.One;
+                obj.Transform.Size = new Vector2(CellSize, CellSize);
+                obj.Transform.LocalPosition = CellLocal(r, c);
+                var cell = obj.GetComponent<Block>();
+                cell?.SetMyImage((int)BlockType.block_bg, true);
+                mapBgBlock[r, c] = cell;
+                mapBlock[r, c] = null;
+            }
     }
 
     /// <summary>Fills the board from a grid of codes; the gray check follows once the hand is dealt.</summary>
     public void InitMapData(int[,] initData)
     {
         for (var r = 0; r < MapHeight && r < initData.GetLength(0); r++)
-        for (var c = 0; c < MapWidth && c < initData.GetLength(1); c++)
-        {
-            if (initData[r, c] <= 0) continue;
-            var block = Pool?.Spawn("Block", mapBlockParent)?.GetComponent<Block>();
-            if (block is null) continue;
-            block.Transform.LocalScale = Vector3.One;
-            block.Transform.Size = new Vector2(CellSize, CellSize);
-            block.SetBlock(initData[r, c], 1);
-            block.Transform.LocalPosition = CellLocal(r, c);
-            mapBlock[r, c] = block;
-        }
+            for (var c = 0; c < MapWidth && c < initData.GetLength(1); c++)
+            {
+                if (initData[r, c] <= 0) continue;
+                var block = Pool?.Spawn("Block", mapBlockParent)?.GetComponent<Block>();
+                if (block is null) continue;
+                block.Transform.LocalScale = Vector3.One;
+                block.Transform.Size = new Vector2(CellSize, CellSize);
+                block.SetBlock(initData[r, c], 1);
+                block.Transform.LocalPosition = CellLocal(r, c);
+                mapBlock[r, c] = block;
+            }
         TimerBehaviour.SetTimer(SceneObject, RestoreSettleMs, _ =>
         {
             for (var r = 0; r < MapHeight; r++)
-            for (var c = 0; c < MapWidth; c++)
-                if (mapBlock[r, c] is { } b && mapBgBlock[r, c] is { } bg) b.Transform.Position = bg.Transform.Position;
+                for (var c = 0; c < MapWidth; c++)
+                    if (mapBlock[r, c] is { } b && mapBgBlock[r, c] is { } bg) b.Transform.Position = bg.Transform.Position;
             CheckGroupGray(true);
         }, null, 1);
     }
@@ -61,23 +61,23 @@ public sealed partial class BlockGameController
         foreach (var g in allNewBlockGroups.ToArray()) g.Despawn();
         allNewBlockGroups.Clear();
         for (var r = 0; r < MapHeight; r++)
-        for (var c = 0; c < MapWidth; c++)
-        {
-            mapBlock[r, c]?.DestroySelf(false);
-            mapBlock[r, c] = null;
-        }
+            for (var c = 0; c < MapWidth; c++)
+            {
+                mapBlock[r, c]?.DestroySelf(false);
+                mapBlock[r, c] = null;
+            }
     }
 
     /// <summary>The board cell under a world point: the first within reach, rows from the top, then columns.</summary>
     public int[] GetPosInMapIndex(Vector3 firstPos)
     {
         for (var r = 0; r < MapHeight; r++)
-        for (var c = 0; c < MapWidth; c++)
-        {
-            if (mapBgBlock[r, c] is not { } bg) continue;
-            var p = bg.Transform.Position;
-            if (MathF.Abs(p.X - firstPos.X) <= CellReach && MathF.Abs(p.Y - firstPos.Y) <= CellReach) return [r, c];
-        }
+            for (var c = 0; c < MapWidth; c++)
+            {
+                if (mapBgBlock[r, c] is not { } bg) continue;
+                var p = bg.Transform.Position;
+                if (MathF.Abs(p.X - firstPos.X) <= CellReach && MathF.Abs(p.Y - firstPos.Y) <= CellReach) return [r, c];
+            }
         return [-1, -1];
     }
 
@@ -94,8 +94,8 @@ public sealed partial class BlockGameController
     {
         var grid = new int[MapHeight, MapWidth];
         for (var r = 0; r < MapHeight; r++)
-        for (var c = 0; c < MapWidth; c++)
-            if (mapBlock[r, c] is { } b && !shadowBlocks.Contains(b)) grid[r, c] = b.mBlockNum;
+            for (var c = 0; c < MapWidth; c++)
+                if (mapBlock[r, c] is { } b && !shadowBlocks.Contains(b)) grid[r, c] = b.mBlockNum;
         return grid;
     }
 }

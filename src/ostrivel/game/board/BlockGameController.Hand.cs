@@ -85,29 +85,29 @@ public sealed partial class BlockGameController
     public bool CheckByPos(int[,] groupData, int[] indexData, int[] firstIndex)
     {
         for (var i = 0; i < groupData.GetLength(0); i++)
-        for (var j = 0; j < groupData.GetLength(1); j++)
-        {
-            if (groupData[i, j] <= 0) continue;
-            var r = indexData[0] + i - firstIndex[0];
-            var c = indexData[1] + j - firstIndex[1];
-            if (!OnBoard(r, c) || mapBlock[r, c] is not null || IsCarpeted(r, c)) return false;
-        }
+            for (var j = 0; j < groupData.GetLength(1); j++)
+            {
+                if (groupData[i, j] <= 0) continue;
+                var r = indexData[0] + i - firstIndex[0];
+                var c = indexData[1] + j - firstIndex[1];
+                if (!OnBoard(r, c) || mapBlock[r, c] is not null || IsCarpeted(r, c)) return false;
+            }
         return true;
     }
 
     public bool BlockGroupIsGray(int[,] data, int[] firstIndex)
     {
         for (var r = 0; r < MapHeight; r++)
-        for (var c = 0; c < MapWidth; c++)
-            if (CheckByPos(data, [r, c], firstIndex)) return false;
+            for (var c = 0; c < MapWidth; c++)
+                if (CheckByPos(data, [r, c], firstIndex)) return false;
         return true;
     }
 
     public bool BlockGroupIsGray(int[,] data)
     {
         for (var i = 0; i < data.GetLength(0); i++)
-        for (var j = 0; j < data.GetLength(1); j++)
-            if (data[i, j] > 0) return BlockGroupIsGray(data, [i, j]);
+            for (var j = 0; j < data.GetLength(1); j++)
+                if (data[i, j] > 0) return BlockGroupIsGray(data, [i, j]);
         return true;
     }
 

@@ -15,12 +15,12 @@ public sealed partial class BlockGameController
     {
         var grid = new int[10, 10];
         for (var r = 0; r < 10; r++)
-        for (var c = 0; c < 10; c++)
-        {
-            var inColumns = c is 4 or 5;
-            var inRows = r is >= 3 and <= 5;
-            if (inColumns != inRows) grid[r, c] = 1;
-        }
+            for (var c = 0; c < 10; c++)
+            {
+                var inColumns = c is 4 or 5;
+                var inRows = r is >= 3 and <= 5;
+                if (inColumns != inRows) grid[r, c] = 1;
+            }
         return grid;
     }
 

@@ -43,20 +43,20 @@ public sealed partial class BlockGameController
         ClearShadowPosData();
         shadowMapData.Clear();
         for (var i = 0; i < groupData.GetLength(0); i++)
-        for (var j = 0; j < groupData.GetLength(1); j++)
-        {
-            if (groupData[i, j] <= 0) continue;
-            var r = anchor[0] + i - firstIndex[0];
-            var c = anchor[1] + j - firstIndex[1];
-            if (!OnBoard(r, c) || mapBlock[r, c] is not null || IsCarpeted(r, c))
+            for (var j = 0; j < groupData.GetLength(1); j++)
             {
-                shadowMap.Clear();
-                shadowMapData.Clear();
-                return false;
+                if (groupData[i, j] <= 0) continue;
+                var r = anchor[0] + i - firstIndex[0];
+                var c = anchor[1] + j - firstIndex[1];
+                if (!OnBoard(r, c) || mapBlock[r, c] is not null || IsCarpeted(r, c))
+                {
+                    shadowMap.Clear();
+                    shadowMapData.Clear();
+                    return false;
+                }
+                shadowMap.Add([r, c]);
+                shadowMapData.Add(groupData[i, j]);
             }
-            shadowMap.Add([r, c]);
-            shadowMapData.Add(groupData[i, j]);
-        }
         DrawShadow(colorIndex, shadowMapData, shadowMap, blocks);
         _lastDraw = true;
         return true;

@@ -68,7 +68,7 @@ public sealed partial class BlockGameController
         var cols = data.GetLength(1);
         var turned = new int[cols, rows];
         for (var i = 0; i < cols; i++)
-        for (var j = 0; j < rows; j++) turned[i, j] = data[rows - 1 - j, i];
+            for (var j = 0; j < rows; j++) turned[i, j] = data[rows - 1 - j, i];
         return turned;
     }
 

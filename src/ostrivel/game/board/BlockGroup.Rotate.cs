@@ -36,17 +36,17 @@ public sealed partial class BlockGroup
         firstIndex = null;
         Count = 0;
         for (var r = 0; r < height; r++)
-        for (var c = 0; c < width; c++)
-        {
-            var cell = BoardPool.Spawn("Block", blockParent)?.GetComponent<Block>();
-            if (cell is null) continue;
-            cell.Transform.LocalScale = Vector3.One;
-            _blockList.Add(cell);
-            cell.SetBlock(newData[r, c], newData[r, c]);
-            if (newData[r, c] <= 0) continue;
-            Count++;
-            firstIndex ??= [r, c];
-        }
+            for (var c = 0; c < width; c++)
+            {
+                var cell = BoardPool.Spawn("Block", blockParent)?.GetComponent<Block>();
+                if (cell is null) continue;
+                cell.Transform.LocalScale = Vector3.One;
+                _blockList.Add(cell);
+                cell.SetBlock(newData[r, c], newData[r, c]);
+                if (newData[r, c] <= 0) continue;
+                Count++;
+                firstIndex ??= [r, c];
+            }
         Layout(isBeginMove ? LiftedSpacing : RestSpacing);
     }
 }

@@ -80,29 +80,29 @@ public sealed partial class BlockGroup : Component, IPointerDownHandler, IDragHa
         var need = GameLevelsManager.Instance.GetNeedType();
         var seeded = false;
         for (var r = 0; r < height; r++)
-        for (var c = 0; c < width; c++)
-        {
-            var cell = BoardPool.Spawn("Block", blockParent)?.GetComponent<Block>();
-            if (cell is null) continue;
-            cell.Transform.LocalScale = Vector3.One;
-            cell.Transform.Size = new Vector2(CellSize, CellSize);
-            _blockList.Add(cell);
-            cell.SetBlock(colorIndex, data[r, c]);
-            if (data[r, c] <= 0) continue;
-            mData[r, c] = colorIndex;
-            Count++;
-            firstIndex ??= [r, c];
-            if (!seeded && board is { mBlockGameType: BlockGameType.LevelMode } && ID >= 4)
+            for (var c = 0; c < width; c++)
             {
-                var (tried, code) = SeedSpecial(need, colorIndex);
-                seeded = tried;
-                if (code != 0)
+                var cell = BoardPool.Spawn("Block", blockParent)?.GetComponent<Block>();
+                if (cell is null) continue;
+                cell.Transform.LocalScale = Vector3.One;
+                cell.Transform.Size = new Vector2(CellSize, CellSize);
+                _blockList.Add(cell);
+                cell.SetBlock(colorIndex, data[r, c]);
+                if (data[r, c] <= 0) continue;
+                mData[r, c] = colorIndex;
+                Count++;
+                firstIndex ??= [r, c];
+                if (!seeded && board is { mBlockGameType: BlockGameType.LevelMode } && ID >= 4)
                 {
-                    mData[r, c] = code;
-                    cell.SetBlock(code, 1);
+                    var (tried, code) = SeedSpecial(need, colorIndex);
+                    seeded = tried;
+                    if (code != 0)
+                    {
+                        mData[r, c] = code;
+                        cell.SetBlock(code, 1);
+                    }
                 }
             }
-        }
         Layout(RestSpacing);
     }
 
