@@ -77,4 +77,53 @@ using (var game = GameHarness.Start(new HarnessOptions
     Report("hundred_saves_disk_writes", files.Writes - writesBefore);
     Report("save_written_on_frame_thread", files.LastWriterThread == Environment.CurrentManagedThreadId ? 1 : 0);
 }
+// The home screen while a piece is dragged: update and draw per frame.
+using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
+{
+    game.Wait(1);
+    var board = game.Get<ChallengeGamePanel>().Board!;
+    var piece = board.allNewBlockGroups[0];
+    var from = GameHarness.ScreenPointOf(piece.SceneObject);
+    using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(720, 1280))!;
+    Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Down, from));
+    var times = new List<double>();
+    var lag = 0;
+    for (var i = 0; i < 240; i++)
+    {
+        var at = from + new System.Numerics.Vector2(MathF.Sin(i * 0.05f) * 200, -300 - MathF.Cos(i * 0.07f) * 250);
+        var t = Stopwatch.StartNew();
+        Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Move, at));
+        game.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+        Engine.Loop.Tick(1.0 / 60);
+        SceneRenderer.Current.Draw(surface.Canvas);
+        times.Add(t.Elapsed.TotalMilliseconds);
+        // The piece is under the pointer in the frame its movement arrives in.
+        var pointerWorld = Screen.ScreenToWorld(at);
+        var p = piece.Transform.Position;
+        if (i > 10 && (MathF.Abs(p.X - pointerWorld.X) > 0.01f || MathF.Abs(p.Y - pointerWorld.Y - BlockGroup.FloatAbove) > 0.01f)) lag++;
+    }
+    times.Sort();
+    if (Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null)
+    {
+        SceneRenderer.Current.Profile = new Dictionary<string, double>();
+        for (var i = 0; i < 60; i++)
+        {
+            Engine.Loop.RequestRedraw();
+            SceneRenderer.Current.Draw(surface.Canvas);
+        }
+        foreach (var (k, v) in SceneRenderer.Current.Profile.OrderByDescending(x => x.Value)) Console.Error.WriteLine($"  {k}: {v / 60:0.000} ms");
+        SceneRenderer.Current.Profile = null;
+    }
+    Report("drag_frame_ms_median", times[times.Count / 2]);
+    Report("drag_frame_ms_p99", times[(int)(times.Count * 0.99)]);
+    Report("drag_frames_piece_behind_pointer", lag);
+}
+Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 return 0;
+
+static void Returning(IKeyValueStore store)
+{
+    var info = new Quorvane.Game.UserInfo { GameLevel = 5, StarCount = 3, Hp = 5, Gold = 100, Prop1 = 3, Prop2 = 3, Prop3 = 3, isFirstPlay = 1 };
+    store.SetString("UserInfo", Ostrivel.Engine.Json.JsonMapper.ToJson(info));
+    store.SetString("UserGameData", Ostrivel.Engine.Json.JsonMapper.ToJson(new Quorvane.Game.UserGameData()));
+}

@@ -28,6 +28,9 @@ public sealed class SceneRenderer
 
     public static SceneRenderer Current { get; } = new();
 
+    /// <summary>When set, drawing time is summed per kind of drawable (for the speed tool).</summary>
+    public Dictionary<string, double>? Profile { get; set; }
+
     private void Build()
     {
         var version = Engine.Loop.ChangeVersion;
@@ -133,6 +136,7 @@ public sealed class SceneRenderer
                 ApplyClip(canvas, e.Clip);
             }
             _ctx.PushAlpha(e.Alpha, reset: true);
+            var started = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 e.Drawable.Draw(_ctx);
@@ -142,6 +146,11 @@ public sealed class SceneRenderer
                 Engine.Loop.Report(e.Drawable as Component, ex);
             }
             _ctx.PopAlpha();
+            if (Profile is not null)
+            {
+                var key = e.Drawable.GetType().Name;
+                Profile[key] = Profile.GetValueOrDefault(key) + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            }
             canvas.ResetMatrix();
             if (clipped) canvas.Restore();
         }

@@ -33,6 +33,7 @@ public sealed partial class BlockGameController
         blockGroupId = 0;
         SetIsNeedDeductHp(false);
         isGameOver = false;
+        Dropping = null;
         if (RotateState) SetRotateState(false);
         if (IsChallenge) StartChallenge();
         else StartLevel(gameLevel);
@@ -122,7 +123,8 @@ public sealed partial class BlockGameController
                 socre = Score,
                 mapData = CodesOnBoard(),
                 nextBoxIndex = ChallengeGameRewardModel.Instance.NextBoxIndex,
-                blockGroupDatas = allNewBlockGroups.Where(g => g != Dropping)
+                // A piece in its flight onto the board stays in the hand: a save cut short never loses it.
+                blockGroupDatas = allNewBlockGroups
                     .Select(g => new BlockGroupData { PosIndex = g.PosIndex, GroupType = g.mBlockGroupType, ColorType = g.mColorIndex })
                     .ToList(),
             };

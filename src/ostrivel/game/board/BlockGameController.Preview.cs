@@ -11,7 +11,7 @@ public sealed partial class BlockGameController
     private bool _lastDraw;
     public readonly List<Block> preEliminate = new();
     /// <summary>The piece whose flight onto its shadows is under way; the hand waits for it.</summary>
-    public BlockGroup? Dropping { get; private set; }
+    public BlockGroup? Dropping { get; internal set; }
 
     public bool CheckCreateShadow(int[,] groupData, Vector3 firstPos, int[] firstIndex, int colorIndex, int id, List<Block> blocks)
     {
