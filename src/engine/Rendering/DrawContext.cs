@@ -44,6 +44,12 @@ public sealed class DrawContext
         _paint.Reset();
         _paint.IsAntialias = true;
         var c = tint.WithAlpha(tint.A * Alpha);
+        if (!grey && c.R >= 0.999f && c.G >= 0.999f && c.B >= 0.999f)
+        {
+            // Untinted pictures need no colour matrix: only the fade, which the paint's alpha carries.
+            if (c.A < 0.999f) _paint.Color = SKColors.White.WithAlpha((byte)Math.Clamp(c.A * 255, 0, 255));
+            return _paint;
+        }
         var key = (PackColor(c), grey);
         if (!_filters.TryGetValue(key, out var f))
         {

@@ -124,10 +124,15 @@ public sealed class SceneRenderer
         _ctx.Retarget(canvas);
         _ctx.View = Screen.WorldToPixels;
         canvas.ResetMatrix();
-        canvas.Clear(Background.ToSk());
-        DrawBackdrop?.Invoke(canvas, Screen.Width, Screen.Height);
-        foreach (var e in _entries)
+        var first = FirstVisibleEntry();
+        if (first == 0)
         {
+            if (DrawBackdrop is null) canvas.Clear(Background.ToSk());
+            else DrawBackdrop(canvas, Screen.Width, Screen.Height);
+        }
+        for (var i = first; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
             if (e.Alpha <= 0.001f) continue;
             var clipped = e.Clip >= 0;
             if (clipped)
@@ -154,6 +159,14 @@ public sealed class SceneRenderer
             canvas.ResetMatrix();
             if (clipped) canvas.Restore();
         }
+    }
+
+    /// <summary>The last opaque full-window background hides everything before it.</summary>
+    private int FirstVisibleEntry()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Drawable is IOpaqueBackground { CoversWindow: true } && _entries[i].Alpha >= 0.999f && _entries[i].Clip < 0) return i;
+        return 0;
     }
 
     private void ApplyClip(SKCanvas canvas, int index)
@@ -206,7 +219,7 @@ public sealed class SceneRenderer
     /// <summary>Renders the scene into a new image of the window's size (used for screenshots and tests).</summary>
     public SKImage Snapshot()
     {
-        var info = new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(Screen.Width, Screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         Draw(surface.Canvas);
         return surface.Snapshot();

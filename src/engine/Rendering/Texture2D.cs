@@ -16,7 +16,7 @@ public sealed class Texture2D : IDisposable
 
     public Texture2D(int width, int height, string name = "")
     {
-        _bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKColorType.Rgba8888, SKAlphaType.Premul));
+        _bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         _bitmap.Erase(SKColors.Transparent);
         Width = width;
         Height = height;
@@ -75,7 +75,7 @@ public sealed class Texture2D : IDisposable
         height = Math.Clamp(height, 1, 4096);
         var key = ((long)width << 32) | (uint)height;
         if (_rasterCache.TryGetValue(key, out var cached)) return cached;
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
         surface.Canvas.Scale(width / (float)Width, height / (float)Height);

@@ -57,3 +57,12 @@ public interface IRaycastFilter
 {
     bool IsRaycastLocationValid(Vector2 screenPoint);
 }
+
+/// <summary>
+/// A drawable that covers the whole window with opaque pixels while it is shown: nothing drawn before it can be
+/// seen, so drawing starts with the last one.
+/// </summary>
+public interface IOpaqueBackground
+{
+    bool CoversWindow { get; }
+}

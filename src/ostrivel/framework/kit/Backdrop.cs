@@ -13,9 +13,33 @@ public static class Backdrop
         (-300, 560, 14, 3), (180, 470, 18, 4), (-120, 300, 10, 2), (260, 120, 12, 3), (-330, -60, 16, 3), (90, -210, 9, 2),
     ];
 
+    private static SKImage? _cache;
+    private static (int W, int H) _cacheSize;
+
+    static Backdrop() => Statics.OnReset(() =>
+    {
+        _cache?.Dispose();
+        _cache = null;
+    });
+
     public static void Install() => SceneRenderer.Current.DrawBackdrop = Draw;
 
+    /// <summary>Draws the sky; it is painted once per window size and then copied.</summary>
     public static void Draw(SKCanvas canvas, int width, int height)
+    {
+        if (_cache is null || _cacheSize != (width, height))
+        {
+            _cache?.Dispose();
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            Paint(surface.Canvas, width, height);
+            _cache = surface.Snapshot();
+            _cacheSize = (width, height);
+        }
+        using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+        canvas.DrawImage(_cache, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), copy);
+    }
+
+    private static void Paint(SKCanvas canvas, int width, int height)
     {
         var scale = Screen.ScaleFactor;
         var cx = width / 2f;

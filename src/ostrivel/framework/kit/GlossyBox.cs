@@ -19,11 +19,59 @@ public sealed class GlossyBox : Graphic
     /// <summary>An inner shadow at the top instead of a gloss: for insets and slots.</summary>
     public bool Inset;
 
+    private SKImage? _cache;
+    private (int W, int H, int Look) _cacheKey;
+
+    /// <summary>
+    /// The surface is drawn once at its size on screen and kept as a picture: gradients and round corners cost
+    /// far more per frame on the CPU than one copy of pixels.
+    /// </summary>
     protected override void OnDraw(DrawContext ctx, Rect rect)
     {
-        var canvas = ctx.Canvas;
         var a = ctx.Alpha * Color.A;
-        if (a <= 0.001f) return;
+        if (a <= 0.001f || rect.Width <= 0 || rect.Height <= 0) return;
+        var scale = ctx.PixelScale(Transform);
+        var w = Math.Max(1, (int)MathF.Ceiling(rect.Width * scale.X));
+        var h = Math.Max(1, (int)MathF.Ceiling(rect.Height * scale.Y));
+        if (w > 2048 || h > 2048)
+        {
+            Paint(ctx.Canvas, rect, a);
+            return;
+        }
+        var key = (w, h, Look());
+        if (_cache is null || _cacheKey != key)
+        {
+            _cache?.Dispose();
+            var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info);
+            surface.Canvas.Clear(SKColors.Transparent);
+            // Layout is y up; the picture is y down.
+            surface.Canvas.Scale(w / rect.Width, -h / rect.Height);
+            surface.Canvas.Translate(-rect.X, -rect.YMax);
+            Paint(surface.Canvas, rect, 1f);
+            _cache = surface.Snapshot();
+            _cacheKey = key;
+        }
+        using var paint = new SKPaint();
+        if (a < 0.999f) paint.Color = SKColors.White.WithAlpha((byte)(a * 255));
+        ctx.Canvas.Save();
+        ctx.Canvas.Scale(1, -1);
+        ctx.Canvas.DrawImage(_cache, new SKRect(rect.X, -rect.YMax, rect.XMax, -rect.Y),
+            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+        ctx.Canvas.Restore();
+    }
+
+    private int Look() => HashCode.Combine(HashCode.Combine(Fill, Light, Lip, CornerRadius, LipHeight, GlossStrength, OutlineColor),
+        OutlineWidth, Inset, Grey);
+
+    protected internal override void OnDestroy()
+    {
+        _cache?.Dispose();
+        _cache = null;
+    }
+
+    private void Paint(SKCanvas canvas, Rect rect, float a)
+    {
         var fill = Grey ? Fill.Greyed() : Fill;
         var light = Grey ? Light.Greyed() : Light;
         var lip = Grey ? Lip.Greyed() : Lip;
