@@ -118,6 +118,63 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     Report("drag_frame_ms_p99", times[(int)(times.Count * 0.99)]);
     Report("drag_frames_piece_behind_pointer", lag);
 }
+// A six-line clear with all its effects: three rows and three columns at once.
+using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
+{
+    game.Wait(1);
+    var board = game.Get<ChallengeGamePanel>().Board!;
+    board.ClearMap();
+    var grid = new int[10, 10];
+    for (var r = 0; r < 10; r++)
+    for (var c = 0; c < 10; c++)
+        if ((r < 3) != (c < 3)) grid[r, c] = 1 + (r + c) % 6;
+    board.InitMapData(grid);
+    board.CreateNewBlock(23, 3, 0);
+    game.Wait(0.5);
+    var piece = board.allNewBlockGroups[0];
+    var from = GameHarness.ScreenPointOf(piece.SceneObject);
+    using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(720, 1280))!;
+    game.PointerDown(from);
+    game.Wait(0.2);
+    var pointer = Screen.ScreenToWorld(from);
+    var first = piece.GetFirstBlock()!.Transform.Position;
+    var cell = board.mapBgBlock[0, 0]!.Transform.Position;
+    var aim = Screen.WorldToScreen(new System.Numerics.Vector2(cell.X - (first.X - pointer.X), cell.Y - (first.Y - pointer.Y)));
+    for (var i = 1; i <= 4; i++) game.PointerMove(System.Numerics.Vector2.Lerp(from, aim, i / 4f));
+    SceneRenderer.Current.Draw(surface.Canvas); // the screen as it was before the release, already drawn once
+    Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Up, aim));
+    var times = new List<double>();
+    var worst = (Tick: 0.0, Draw: 0.0);
+    for (var i = 0; i < 180; i++)
+    {
+        var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var t = Stopwatch.StartNew();
+        game.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+        Engine.Loop.Tick(1.0 / 60);
+        var tick = t.Elapsed.TotalMilliseconds;
+        var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000 - gcBefore;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        if (tick > 8 && Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null)
+            Console.Error.WriteLine($"  slow update at {i}: {tick:0.0} ms, collections {gcs}, allocated {allocated / 1024} KiB");
+        var profiling = Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null;
+        if (profiling) SceneRenderer.Current.Profile = new Dictionary<string, double>();
+        SceneRenderer.Current.Draw(surface.Canvas);
+        times.Add(t.Elapsed.TotalMilliseconds);
+        if (t.Elapsed.TotalMilliseconds > worst.Tick + worst.Draw)
+        {
+            worst = (tick, t.Elapsed.TotalMilliseconds - tick);
+            if (profiling)
+                Console.Error.WriteLine($"  frame {i}: " + string.Join(", ", SceneRenderer.Current.Profile!.OrderByDescending(x => x.Value).Take(5).Select(x => $"{x.Key} {x.Value:0.0}")));
+        }
+        SceneRenderer.Current.Profile = null;
+    }
+    if (Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null) Console.Error.WriteLine($"  worst frame: update {worst.Tick:0.0} ms, draw {worst.Draw:0.0} ms");
+    Report("six_line_clear_score", board.Score);
+    times.Sort();
+    Report("six_line_clear_frame_ms_median", times[times.Count / 2]);
+    Report("six_line_clear_frame_ms_p99", times[(int)(times.Count * 0.99)]);
+}
 Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 return 0;
 

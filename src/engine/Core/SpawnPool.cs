@@ -15,6 +15,15 @@ public sealed class SpawnPool : Component
 
     public void Register(string name, Template template) => _templates[name] = template;
 
+    /// <summary>Builds idle copies ahead, so that a burst of spawns in one frame builds nothing.</summary>
+    public void Prewarm(string name, int count)
+    {
+        var made = new List<SceneObject>(count);
+        for (var i = IdleCount(name); i < count; i++)
+            if (Spawn(name, null) is { } o) made.Add(o);
+        foreach (var o in made) Despawn(o);
+    }
+
     public int IdleCount(string name) => _idle.TryGetValue(name, out var s) ? s.Count : 0;
 
     public bool IsSpawned(SceneObject o) => _owner.ContainsKey(o) && o.ActiveSelf;

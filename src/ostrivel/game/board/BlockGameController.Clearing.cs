@@ -61,6 +61,12 @@ public sealed partial class BlockGameController
     /// <summary>Resolves the drop of a piece whose shadows are shown.</summary>
     public void EndDragRight(BlockGroup blockGroup)
     {
+        using var saves = GameManager.Instance.DeferSaves();
+        ResolveDrop(blockGroup);
+    }
+
+    private void ResolveDrop(BlockGroup blockGroup)
+    {
         Dropping = null;
         RayCast?.SetActive(false);
         if (mBlockGameType == BlockGameType.LevelMode) SetIsNeedDeductHp(true);

@@ -211,6 +211,11 @@ public static class BoardTemplates
         sp.AlphaOverLifetime = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.7f, 1), new Keyframe(1, 0));
         var sparks = BurstBody("Sparks", 9);
         o.Add(sparks);
+        // What a burst needs while it plays is on it from the start: nothing is added in the frame of a big clear.
+        o.AddComponent<TimerBehaviour>();
+        flash.AddComponent<TweenScale>().Enabled = false;
+        flash.AddComponent<TweenAlpha>().Enabled = false;
+        flash.AddComponent<CanvasGroup>();
         var fx = o.AddComponent<XiaoChuEff>();
         fx.Shards = sp;
         fx.Sparks = sparks.GetComponent<ParticleSystem>();
@@ -231,6 +236,7 @@ public static class BoardTemplates
         var img = glow.AddComponent<Image>();
         img.CornerRadius = 14;
         img.RaycastTarget = false;
+        o.AddComponent<TweenBezier>().Enabled = false;
         var eff = o.AddComponent<TrailEff>();
         eff.Trail = trail;
         eff.Glow = img;

@@ -12,6 +12,7 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     private const float FingerStartMs = 500;
     private const float FingerHoldMs = 800;
     private const float FingerMoveSeconds = 0.9f;
+    private const int MaxClearedCells = 42;
 
     public BlockGameController? Board;
     public SpawnPool? EffectPool;
@@ -41,6 +42,9 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     {
         if (_bound) return;
         _bound = true;
+        // The largest clear removes 42 cells at once: their bursts and flights are ready before the first game.
+        EffectPool?.Prewarm("xiaochuFX", MaxClearedCells);
+        EffectPool?.Prewarm("RemoveEff", MaxClearedCells);
         if (TextScore is not null) textEndPos = TextScore.Transform.Position;
         if (btnClose is not null) VellumEngineExtend.SetBtnClick(btnClose, _ => UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel));
         if (BtnStop is not null) VellumEngineExtend.SetBtnClick(BtnStop, _ => UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, null));

@@ -44,7 +44,7 @@ public sealed class ChallengeGameRewardModel : BaseInstance<ChallengeGameRewardM
                     break;
             }
         }
-        Log.Info("奖励信息：" + JsonMapper.ToJson(reward));
+        if (Log.Enabled) Log.Info("奖励信息：" + JsonMapper.ToJson(reward));
         if (reward.CountProp1 > 0 || reward.CountProp2 > 0 || reward.CountProp3 > 0)
             GameRewardPropModel.Instance.AddRewardPropPanel([reward]);
     }

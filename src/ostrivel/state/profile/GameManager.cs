@@ -147,10 +147,42 @@ public sealed partial class GameManager : BaseMonoInstance<GameManager>
         }
     }
 
+    private int _deferDepth;
+    private bool _savePending;
+
+    /// <summary>
+    /// Holds the saves of one step (a clear counts every cell it removes) and writes the documents once when the
+    /// step ends, before anything else can read them.
+    /// </summary>
+    public IDisposable DeferSaves()
+    {
+        _deferDepth++;
+        return new SaveScope(this);
+    }
+
+    private sealed class SaveScope(GameManager owner) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--owner._deferDepth > 0 || !owner._savePending) return;
+            owner._savePending = false;
+            owner.SaveUserInfo();
+        }
+    }
+
     /// <summary>Writes both documents to their keys; with either missing, neither is written.</summary>
     public void SaveUserInfo(bool syncServer = false)
     {
         if (_userInfo is null || _userGameData is null) return;
+        if (_deferDepth > 0)
+        {
+            _savePending = true;
+            return;
+        }
         GameDataSet.SaveString(GameDataKey.UserInfo, JsonMapper.ToJson(_userInfo));
         GameDataSet.SaveString(GameDataKey.UserGameData, JsonMapper.ToJson(_userGameData));
     }
