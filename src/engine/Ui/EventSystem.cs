@@ -151,6 +151,7 @@ public sealed class EventSystem
     {
         if (!p.IsPressed) return;
         p.IsPressed = false;
+        p.Cancelled = cancelled;
         var press = p.PointerPress;
         if (SceneObject.IsAlive(press)) Execute<IPointerUpHandler>(press!, h => h.OnPointerUp(p));
         var clickTarget = hit is null ? null : FindHandler<IPointerClickHandler>(hit);
@@ -158,6 +159,7 @@ public sealed class EventSystem
             Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
         if (p.Dragging && SceneObject.IsAlive(p.PointerDrag)) Execute<IEndDragHandler>(p.PointerDrag!, h => h.OnEndDrag(p));
         p.Dragging = false;
+        p.Cancelled = false;
         p.PointerPress = null;
         p.PointerDrag = null;
     }

@@ -19,6 +19,8 @@ public sealed class PointerEventData
     public bool UseDragThreshold { get; set; } = true;
     public float ScrollDelta { get; internal set; }
     public bool IsPressed { get; internal set; }
+    /// <summary>The press ended without a release: focus was lost or the window hidden.</summary>
+    public bool Cancelled { get; internal set; }
 
     public Vector2 WorldPosition => Screen.ScreenToWorld(Position);
 }

@@ -63,6 +63,13 @@ public sealed partial class BlockGroup
     {
         var board = Board;
         if (board is null || !withdraw) return;
+        if (e.Cancelled)
+        {
+            // A press cut short (focus lost, window hidden) never drops: the piece goes home.
+            EventMgr.Instance.TriggerEvent(MyEventType.OnPointerUp);
+            MoveFail();
+            return;
+        }
         if (board.RotateState && !isBeginMove)
         {
             withdraw = false;

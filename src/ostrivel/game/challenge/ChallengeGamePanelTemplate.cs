@@ -122,11 +122,33 @@ public static class ChallengeGamePanelTemplate
             .Transition(null, "Finger_press", false, new AnimatorCondition("State", ConditionMode.Equals, 2))
             .Transition(null, "Finger_release", false, new AnimatorCondition("State", ConditionMode.Equals, 1));
 
+        // Developer tool: open the reward box of a typed index.
+        var boxTest = Kit.Button("BtnBoxTest", "打开", Tone.Info, out var btnBoxTest, 140, 72).Place(-90, 80, 140, 72, 1f, 0f);
+        var field = new SceneObject("InputField").Place(-250, 80, 150, 72, 1f, 0f);
+        field.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.DialogInset;
+            b.Lip = Palette.DialogLip;
+            b.LipHeight = 0;
+            b.CornerRadius = 18;
+            b.Inset = true;
+        });
+        var input = field.AddComponent<InputField>();
+        var inputText = new SceneObject("Text", field).Fill(12, 6, 12, 6);
+        var inputLabel = inputText.AddComponent<Text>();
+        inputLabel.FontSize = 32;
+        inputLabel.Color = Palette.DialogText;
+        input.TextComponent = inputLabel;
+        input.CharacterLimit = 2;
+        input.ValidateInput = (_, _, ch) => char.IsAsciiDigit(ch) ? ch : '\0';
+        boxTest.SetActive(false);
+        field.SetActive(false);
+
         var rayCast = Kit.Blocker("RayCast");
         rayCast.SetActive(false);
 
         root.Add(map, pause, best, score, tag, boxes, board, effParent, mask1, mask3, hand, refresh, rotate, hammer, flights,
-            point1, point2, guideTag, finger, rayCast);
+            point1, point2, guideTag, finger, boxTest, field, rayCast);
 
         var controller = root.AddComponent<BlockGameController>();
         controller.mBlockGameType = BlockGameType.ChallengeMode;
@@ -144,6 +166,8 @@ public static class ChallengeGamePanelTemplate
 
         panel.Board = controller;
         panel.btnClose = map;
+        panel.BtnBoxTest = btnBoxTest;
+        panel.inputField = input;
         panel.BtnStop = pause;
         panel.BtnRefresh = refresh;
         panel.BtnRotate = rotate;

@@ -75,6 +75,12 @@ public sealed class Bomb : Component, IPointerDownHandler, IDragHandler, IPointe
         Log.Info("抬起");
         var board = Board;
         if (_hammerObj is null || !_isPointerUp || _smashing || board is null) return;
+        if (e.Cancelled)
+        {
+            board.ClearBombBlock();
+            MoveFail();
+            return;
+        }
         var target = board.BombDrawShadow(_hammerObj.Transform.Position);
         board.ClearBombBlock();
         if (target is not { Count: > 0 } || !board.IsCanUseHammer())
