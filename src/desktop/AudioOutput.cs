@@ -31,8 +31,8 @@ internal static unsafe class AudioOutput
             Log.Info($"No sound: the audio system is not available ({SDL_GetError()}); the game plays silently.");
             return false;
         }
-        var spec = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Channels, freq = SampleRate };
-        _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Fill, IntPtr.Zero);
+        var wanted = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Channels, freq = SampleRate };
+        _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Fill, IntPtr.Zero);
         if (_stream is null)
         {
             Log.Info($"No sound: no audio device can be opened ({SDL_GetError()}); the game plays silently.");
