@@ -126,8 +126,8 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     board.ClearMap();
     var grid = new int[10, 10];
     for (var r = 0; r < 10; r++)
-    for (var c = 0; c < 10; c++)
-        if ((r < 3) != (c < 3)) grid[r, c] = 1 + (r + c) % 6;
+        for (var c = 0; c < 10; c++)
+            if ((r < 3) != (c < 3)) grid[r, c] = 1 + (r + c) % 6;
     board.InitMapData(grid);
     board.CreateNewBlock(23, 3, 0);
     game.Wait(0.5);
