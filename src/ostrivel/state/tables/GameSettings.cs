@@ -16,7 +16,14 @@ public sealed class GameSettings
     public string StoreGoogleLink = "https://ostrivel.example.org/store/android";
     public string StoreAppleLink = "https://ostrivel.example.org/store/ios";
     public string SupportMail = "support@ostrivel.example.org";
-    public string AdSdkKey = "ostrivel-local-ads";
+    /// <summary>The ad service's key: 86 characters of the URL-safe Base64 alphabet.</summary>
+    public string AdSdkKey = "qByrmhHmhTyAiPaGOuiDzr96n-M7OOtz7CL8nZ6WHVktJ1oMsFsF4uSDJHpipGB2Nph37J3nPICAVTISAoQR1r";
+    public string AdUnitRewardedAndroid = "fa86bad3177cfa3b";
+    public string AdUnitRewardedIos = "fdb2415a19106d06";
+    public string AdUnitInterstitialAndroid = "5230b0bf5233a6a7";
+    /// <summary>No interstitial unit is set up for iOS.</summary>
+    public string AdUnitInterstitialIos = "";
+    /// <summary>Whether the ad service has interstitials to offer; off, so that play is not interrupted by default.</summary>
     public bool InterstitialAds;
     public List<string> UpdateServers = new();
 
