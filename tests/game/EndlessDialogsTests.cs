@@ -20,8 +20,8 @@ public sealed class EndlessDialogsTests
     {
         var grid = new int[10, 10];
         for (var r = 0; r < 10; r++)
-        for (var c = 0; c < 10; c++)
-            grid[r, c] = (r + c) % 2 == 0 ? 0 : 1 + (r + c / 2) % 6;
+            for (var c = 0; c < 10; c++)
+                grid[r, c] = (r + c) % 2 == 0 ? 0 : 1 + (r + c / 2) % 6;
         return grid;
     }
 
@@ -38,7 +38,14 @@ public sealed class EndlessDialogsTests
     {
         var info = new UserInfo
         {
-            GameLevel = 1, StarCount = 1, Hp = 5, Prop1 = 2, Prop2 = 2, Prop3 = 2, BestScore = bestScore, isFirstPlay = 1,
+            GameLevel = 1,
+            StarCount = 1,
+            Hp = 5,
+            Prop1 = 2,
+            Prop2 = 2,
+            Prop3 = 2,
+            BestScore = bestScore,
+            isFirstPlay = 1,
         };
         var game = new GameChallengeModeMapData
         {
@@ -54,17 +61,40 @@ public sealed class EndlessDialogsTests
             ],
         };
         store.SetString(GameDataKey.UserInfo, JsonMapper.ToJson(info));
-        store.SetString(GameDataKey.UserGameData, JsonMapper.ToJson(new UserGameData { GameChallengeModeMapData = JsonMapper.ToJson(game) }));
+        var data = new UserGameData { GameChallengeModeMapData = JsonMapper.ToJson(game) };
+        store.SetString(GameDataKey.UserGameData, JsonMapper.ToJson(data));
     };
 
     private static GameHarness Start(Action<IKeyValueStore> seed, string language = "English") =>
         GameHarness.Start(new HarnessOptions { Seeder = seed, SystemLanguage = language });
+
+    /// <summary>Starts with rewarded adverts that load at once, and waits for the first.</summary>
+    private static GameHarness StartWithAds(Action<IKeyValueStore> seed)
+    {
+        AdSdk.Behaviour.InstantReady = true;
+        var game = Start(seed);
+        game.WaitUntil(() => MaxAds.Instance.IsLoad(), 10, "a rewarded ad");
+        return game;
+    }
+
+    /// <summary>Watches the advert on screen to the end, or closes it early, with the card's own buttons.</summary>
+    private static void WatchAd(GameHarness game, bool toTheEnd)
+    {
+        var card = AdSdkCard.Current ?? throw new InvalidOperationException("No ad card is showing.");
+        if (toTheEnd) game.WaitUntil(() => card.IsWatched, 10, "the advert to be watched");
+        game.Click(card.IsWatched ? card.BtnFinish! : card.BtnClose!);
+        game.Step();
+        Assert.Null(AdSdkCard.Current);
+    }
 
     private static BlockGameController Board(GameHarness game)
     {
         game.WaitUntil(() => game.Panel<ChallengeGamePanel>() is not null, 5, "the home screen");
         return game.Get<ChallengeGamePanel>().Board!;
     }
+
+    private static IEnumerable<string> Counts(RewardBoxPanel box) =>
+        box.InstantiateObj.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Prop>()!.TextCount!.Value);
 
     private static int BlocksOnBoard(BlockGameController board) => board.mapBlock.Cast<Block?>().Count(b => b is not null);
 
@@ -118,6 +148,30 @@ public sealed class EndlessDialogsTests
         Assert.Equal(500, GameManager.Instance.BestScore);
         Assert.Null(game.Panel<NewBestScorePanel>());
         Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGameOverPanel));
+    }
+
+    [Fact]
+    public void The_continue_pays_only_for_a_watched_ad_and_then_deals_a_new_hand_on_the_same_board_and_score()
+    {
+        using var game = StartWithAds(Returning(bestScore: 500));
+        var board = Board(game);
+        var over = Shown<ChallengeGameOverPanel>(game, "the game-over dialog");
+        var hand = board.allNewBlockGroups.Select(g => g.ID).ToList();
+
+        game.Click(over.btnAdsBuy!);
+        WatchAd(game, toTheEnd: false);
+        Assert.True(over.isShow);
+        Assert.Equal(hand, board.allNewBlockGroups.Select(g => g.ID));
+
+        game.WaitUntil(() => MaxAds.Instance.IsLoad(), 10, "the next rewarded ad");
+        game.Click(over.btnAdsBuy!);
+        WatchAd(game, toTheEnd: true);
+        game.WaitUntil(() => !over.SceneObject.ActiveSelf, 2, "the dialog to close");
+        Assert.False(board.isGameOver);
+        Assert.Equal(3, board.allNewBlockGroups.Count);
+        Assert.DoesNotContain(board.allNewBlockGroups, g => hand.Contains(g.ID));
+        Assert.Equal((StuckScore, 50), (board.Score, BlocksOnBoard(board)));
+        Assert.NotEqual("", GameManager.Instance.UserGameData.GameChallengeModeMapData);
     }
 
     [Fact]
@@ -194,7 +248,8 @@ public sealed class EndlessDialogsTests
                 game.Click(menu.BtnOut!);
                 game.WaitUntil(() => !menu.SceneObject.ActiveSelf, 2, "the menu to close");
                 Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
-                var saved = JsonMapper.FromJson<GameChallengeModeMapData>(GameManager.Instance.UserGameData.GameChallengeModeMapData!)!;
+                var text = GameManager.Instance.UserGameData.GameChallengeModeMapData!;
+                var saved = JsonMapper.FromJson<GameChallengeModeMapData>(text)!;
                 Assert.Equal(40, saved.socre);
                 Assert.Equal(4, saved.mapData!.Cast<int>().Count(v => v != 0));
                 Assert.Equal(3, saved.blockGroupDatas.Count);
@@ -240,7 +295,8 @@ public sealed class EndlessDialogsTests
         using var game = Start(Returning(bestScore: 500, OpenBoard(), score: 40));
         Board(game);
         var gm = GameManager.Instance;
-        GameRewardPropModel.Instance.AddRewardPropPanel([new RewardStruct { CountProp1 = 2, CountProp3 = 1, HpTime = 3, CountCoin = 50 }]);
+        var reward = new RewardStruct { CountProp1 = 2, CountProp3 = 1, HpTime = 3, CountCoin = 50 };
+        GameRewardPropModel.Instance.AddRewardPropPanel([reward]);
         var pop = Shown<RewardPropPanel>(game, "the props reward");
         var shown = pop.InstantiateObj.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Prop>()!).ToList();
         Assert.Equal(["+2", "+1", "+3H", "+50"], shown.Select(p => p.TextCount!.Value));
@@ -276,7 +332,7 @@ public sealed class EndlessDialogsTests
         Shot(game, "reward-box-opening");
         game.WaitUntil(() => box.btnOkNoAD!.ActiveInHierarchy, 3, "the box to open");
         game.Wait(0.8);
-        Assert.Equal(["+2", "+1"], box.InstantiateObj.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Prop>()!.TextCount!.Value));
+        Assert.Equal(["+2", "+1"], Counts(box));
         Assert.Equal((2, 2, 2), (gm.Prop1, gm.Prop2, gm.Prop3));
         Shot(game, "reward-box-open");
 
@@ -289,6 +345,36 @@ public sealed class EndlessDialogsTests
         Assert.Equal(RewardBoxPanel.BtnState.Open, second.mBtnState);
         Assert.False(second.PropParent!.ActiveSelf);
         Assert.Equal(0, GameRewardPropModel.Instance.QueuedCount);
+    }
+
+    [Fact]
+    public void A_reward_box_taken_by_ad_pays_five_times_once_and_closes_two_seconds_later()
+    {
+        using var game = StartWithAds(Returning(bestScore: 500, OpenBoard(), score: 40));
+        Board(game);
+        var gm = GameManager.Instance;
+        GameRewardPropModel.Instance.AddRewardBoxPanel([RewardBoxPanel.TypeChallenge,
+            new List<ChallengeGameRewardData> { new(1, 2), new(2, 1) }, 3]);
+        var box = Shown<RewardBoxPanel>(game, "the reward box");
+        game.Click(box.btnOk!);
+        game.WaitUntil(() => box.btnOkAD!.ActiveInHierarchy, 3, "the box to open");
+        game.Wait(0.8);
+
+        game.Click(box.btnOkAD!);
+        WatchAd(game, toTheEnd: true);
+        Assert.Equal((12, 7, 2), (gm.Prop1, gm.Prop2, gm.Prop3));
+        Assert.Equal(["+10", "+5"], Counts(box));
+        Assert.False(box.btnOkNoAD!.ActiveInHierarchy);
+        game.Wait(0.3);
+        Shot(game, "reward-box-ad-paid");
+        // The plain take, pressed as the paid box closes, gives nothing more.
+        box.OnBtnOkNoADClick();
+        Assert.Equal((12, 7, 2), (gm.Prop1, gm.Prop2, gm.Prop3));
+        game.Wait(1.2);
+        Assert.False(box.IsDestroyed);
+        game.Wait(1.2);
+        Assert.True(box.IsDestroyed);
+        Assert.Equal((12, 7, 2), (gm.Prop1, gm.Prop2, gm.Prop3));
     }
 
     [Fact]
@@ -309,7 +395,7 @@ public sealed class EndlessDialogsTests
         Assert.Equal(120, GameManager.Instance.Gold);
     }
 
-    /// <summary>Every dialog, in every language the player can choose: its texts fit, and what can be pressed is big enough.</summary>
+    /// <summary>Every dialog, in every language the player can choose: its texts fit, and what can be pressed is big.</summary>
     [Theory]
     [InlineData("English")]
     [InlineData("ChineseSimplified")]
@@ -321,12 +407,13 @@ public sealed class EndlessDialogsTests
         using var game = Start(Returning(bestScore: 500, OpenBoard(), score: 40), language);
         Board(game);
         var ui = UIManager.Instance;
+        var allKinds = new RewardStruct { CountProp1 = 2, CountProp2 = 2, CountProp3 = 1, HpTime = 3, CountCoin = 50 };
+        var fullBox = new List<ChallengeGameRewardData> { new(1, 3), new(2, 4), new(3, 5) };
         var panels = new (UiName Name, object?[] Args)[]
         {
             (UiName.StopPanel, []), (UiName.ChallengeGameOverPanel, []), (UiName.NewBestScorePanel, [10, 20]),
             (UiName.RestartGamePanel, []), (UiName.RewardGoldPanel, [100, null, true]),
-            (UiName.RewardPropPanel, [new RewardStruct { CountProp1 = 2, CountProp2 = 2, CountProp3 = 1, HpTime = 3, CountCoin = 50 }]),
-            (UiName.RewardBoxPanel, [RewardBoxPanel.TypeChallenge, new List<ChallengeGameRewardData> { new(1, 3), new(2, 4), new(3, 5) }, 3]),
+            (UiName.RewardPropPanel, [allKinds]), (UiName.RewardBoxPanel, [RewardBoxPanel.TypeChallenge, fullBox, 3]),
         };
         foreach (var (name, args) in panels)
         {
@@ -356,7 +443,8 @@ public sealed class EndlessDialogsTests
             var (w, h) = TextLayout.Measure(t.Shown, settings, t.Wrap ? rect.Width : float.PositiveInfinity);
             var where = $"{panel}/{t.SceneObject.Path} in {language} (\"{t.Shown}\" at {size})";
             Assert.True(size >= Kit.MinTextSize, where + " is too small");
-            Assert.True(w <= rect.Width + 0.5f && h <= rect.Height + 0.5f, $"{where} needs {w}x{h} in {rect.Width}x{rect.Height}");
+            Assert.True(w <= rect.Width + 0.5f && h <= rect.Height + 0.5f,
+                $"{where} needs {w}x{h} in {rect.Width}x{rect.Height}");
         }
         var buttons = new List<Button>();
         root.GetComponentsInChildren(buttons);

@@ -35,6 +35,18 @@ public static partial class Kit
         if (button.Transform.Parent?.SceneObject is { } line && line.Name == button.Name + "Line") line.SetActive(show);
     }
 
+    /// <summary>
+    /// Makes the ad sign of a button made with <c>ad: true</c> tell whether an advert is ready: the sign when one
+    /// is, a turning wait picture while one loads, and the no-advert picture when none came.
+    /// </summary>
+    public static AdsStateShow AdState(SceneObject button)
+    {
+        var sign = button.Find("AdSign")!;
+        sign.AddComponent<Quorvane.Game.SpriteHelp>().AllSprite = [SpriteOf("spinner"), SpriteOf("close"), SpriteOf("ad")];
+        sign.AddComponent<WaitPanelRotation>();
+        return sign.AddComponent<AdsStateShow>();
+    }
+
     /// <summary>A plain number in white with the dark outline of the score (numbers are never translated).</summary>
     public static SceneObject Number(string name, float size, Color? color = null)
     {

@@ -104,7 +104,8 @@ public sealed class StopPanel : BaseUIPanel
         else
         {
             LogEventManager.Instance.LogEvent("stop_quit");
-            if (board.IsNeedDeductHp()) UIManager.Instance.ShowPanel(UiName.DeductHpPanel, UIManager.LayerFront, false, null, null);
+            if (board.IsNeedDeductHp())
+                UIManager.Instance.ShowPanel(UiName.DeductHpPanel, UIManager.LayerFront, false, null, null);
             else UIManager.Instance.ClosePanel(UiName.GamePanel);
         }
         ClosePanel();

@@ -46,7 +46,8 @@ public static class StopPanelTemplate
             l.PreferredWidth = 150;
             l.PreferredHeight = SwitchSize + 58;
         });
-        button = Kit.IconButton(buttonName, icon + "_on", Tone.Quiet, SwitchSize).Place(0, -SwitchSize / 2, SwitchSize, SwitchSize, 0.5f, 1f);
+        button = Kit.IconButton(buttonName, icon + "_on", Tone.Quiet, SwitchSize)
+            .Place(0, -SwitchSize / 2, SwitchSize, SwitchSize, 0.5f, 1f);
         var table = button.Find("Icon")!.AddComponent<SpriteHelp>();
         table.AllSprite = [Kit.SpriteOf(icon + "_off"), Kit.SpriteOf(icon + "_on")];
         var label = Kit.Label("Caption", caption, 30, Palette.DialogText).Place(0, 23, 150, 46, 0.5f, 0f);

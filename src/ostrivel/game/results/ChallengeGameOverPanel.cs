@@ -12,14 +12,15 @@ public sealed class ChallengeGameOverPanel : BaseUIPanel
     public Text? TextScore, TextBestScore, ContinuePrice;
     public UIText? TextShowTip;
     public SceneObject? btnClose, BtnRestart, btnAdsBuy, btnCoinBuy;
-    public SceneObject? AdIcon;
+    public AdsStateShow? mAdsStateShow;
     /// <summary>The card, which grows by the continue's line while the continue is offered.</summary>
     public SceneObject? Card;
     private bool _leaving;
 
     protected internal override void Awake()
     {
-        if (ContinuePrice is not null) ContinuePrice.Value = GameData.ChallengeGameContinuePrice.ToString(CultureInfo.InvariantCulture);
+        if (ContinuePrice is not null)
+            ContinuePrice.Value = GameData.ChallengeGameContinuePrice.ToString(CultureInfo.InvariantCulture);
         if (btnClose is not null) VellumEngineExtend.SetBtnClick(btnClose, OnCloseClick);
         if (BtnRestart is not null) VellumEngineExtend.SetBtnClick(BtnRestart, OnCloseClick);
         if (btnAdsBuy is not null) VellumEngineExtend.SetBtnClick(btnAdsBuy, OnAdsBuyClick);
@@ -64,7 +65,7 @@ public sealed class ChallengeGameOverPanel : BaseUIPanel
         if (_leaving) return;
         LogEventManager.Instance.LogEvent("tip_clgfail_cont_ad");
         SetAdState(false);
-        AdsManager.Instance.ShowRewardedVideo(earned =>
+        var shown = AdsManager.Instance.ShowRewardedVideo(earned =>
         {
             // A second press, or the way on taken meanwhile, must not deal again.
             if (!earned || _leaving || !isShow) return;
@@ -73,6 +74,8 @@ public sealed class ChallengeGameOverPanel : BaseUIPanel
             RestartStep.Board?.RefreshBlockGroup();
             UIManager.Instance.ClosePanel(UiName.ChallengeGameOverPanel);
         }, SetAdState);
+        // Only a refused show waits for a load; after a shown advert the button may be pressed again as it is.
+        if (shown) SetAdState(true);
     }
 
     /// <summary>The way on: the close button, the restart button and the back key.</summary>
@@ -94,12 +97,12 @@ public sealed class ChallengeGameOverPanel : BaseUIPanel
             if (beaten)
                 UIManager.Instance.ShowPanel(UiName.NewBestScorePanel, UIManager.LayerFront, false, null, [old, score]);
             else
-                AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, AdsState.GameEnd,
+                AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, AdsManager.StateGameEnd,
                     _ => RestartStep.Run(UiName.ChallengeGameOverPanel));
         }
         if (board is null) Next();
         else board.ShowMapGray(Next);
     }
 
-    private void SetAdState(bool isLoad) => AdIcon?.SetActive(true);
+    private void SetAdState(bool isLoad) => mAdsStateShow?.SetAdsState(isLoad);
 }

@@ -39,7 +39,7 @@ public sealed class NewBestScorePanel : BaseUIPanel
     {
         if (_leaving || !isShow) return;
         _leaving = true;
-        AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, AdsState.GameEnd, _ =>
+        AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, AdsManager.StateGameEnd, _ =>
         {
             UIManager.Instance.ClosePanel(UiName.NewBestScorePanel);
             RestartStep.Run(UiName.NewBestScorePanel);

@@ -28,7 +28,8 @@ public sealed class RestartGamePanel : BaseUIPanel
         AudioController.Instance.StopAllMusic();
         AudioController.Instance.PlayAudioOnce(Sound.RestartDialog);
         LogEventManager.Instance.LogEvent("tip_restart_pv");
-        TextLevel?.SetText(LevelKey, GameLevelsManager.Instance.GetCurrGameLevel().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var level = GameLevelsManager.Instance.GetCurrGameLevel();
+        TextLevel?.SetText(LevelKey, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         RestartStep.Board?.DeductHp();
     }
 
@@ -44,7 +45,7 @@ public sealed class RestartGamePanel : BaseUIPanel
             return;
         }
         _leaving = true;
-        AdsManager.Instance.ShowInterstitial(BlockGameType.LevelMode, AdsState.GameStart, _ =>
+        AdsManager.Instance.ShowInterstitial(BlockGameType.LevelMode, AdsManager.StateGameStart, _ =>
         {
             AudioController.Instance.PlayMusic(Sound.MusicBoard);
             RestartStep.Board?.RefreshGame();

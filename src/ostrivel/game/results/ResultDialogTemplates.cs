@@ -58,7 +58,7 @@ public static class ResultDialogTemplates
         panel.BtnRestart = btnRestart;
         panel.btnAdsBuy = btnAds;
         panel.btnCoinBuy = btnCoin;
-        panel.AdIcon = btnAds.Find("AdSign");
+        panel.mAdsStateShow = Kit.AdState(btnAds);
         // Offered only when continues for coins are sold.
         Kit.ShowLine(btnCoin, false);
         return root;

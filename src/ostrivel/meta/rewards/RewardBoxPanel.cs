@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ostrivel.Engine;
 using Quorvane.Game;
 
@@ -34,6 +35,8 @@ public sealed class RewardBoxPanel : BaseUIPanel
     public SpriteHelp? BoxIconSpriteHelp;
     public Animator? BoxAnimator;
     public SpawnPool? EffectPool;
+    /// <summary>The ad sign of the five-times take.</summary>
+    public AdsStateShow? mAdsStateShow;
     public BtnState mBtnState;
     public int type;
     public List<ChallengeGameRewardData> challengeGameRewardData = new();
@@ -96,7 +99,8 @@ public sealed class RewardBoxPanel : BaseUIPanel
         var chest = args.Length > 2 && args[2] is int i && i >= 0 && i < Chests.Length ? i : DefaultChest;
         if (BoxIconSpriteHelp is not null)
         {
-            BoxIconSpriteHelp.AllSprite = [Kit.SpriteOf($"box_{Chests[chest]}_closed"), Kit.SpriteOf($"box_{Chests[chest]}_open")];
+            var look = Chests[chest];
+            BoxIconSpriteHelp.AllSprite = [Kit.SpriteOf($"box_{look}_closed"), Kit.SpriteOf($"box_{look}_open")];
             BoxIconSpriteHelp.SetImageSprite(0);
         }
         btnOkNoAD?.SetActive(false);
@@ -136,6 +140,7 @@ public sealed class RewardBoxPanel : BaseUIPanel
         btnOkNoAD?.SetActive(true);
         btnOkAD?.SetActive(true);
         btnOk?.SetActive(false);
+        mAdsStateShow?.SetAdsState(true);
         AudioController.Instance.PlayAudioOnce(Sound.RewardReceived);
         if (BtnText is not null) BtnText.Value = ClaimKey;
         mBtnState = BtnState.Receive;
@@ -152,7 +157,7 @@ public sealed class RewardBoxPanel : BaseUIPanel
             if (cell is null) return;
             cell.SetActive(true);
             cell.GetComponent<Prop>()?.SetProp(_contents[i].Type, _contents[i].Count);
-            TweenScale.Begin(cell, new System.Numerics.Vector3(0.2f), System.Numerics.Vector3.One, CellPopSeconds + i * CellStaggerSeconds,
+            TweenScale.Begin(cell, new Vector3(0.2f), Vector3.One, CellPopSeconds + i * CellStaggerSeconds,
                 nameof(TweenType.OutBack), TweenLoopType.Once, null, true);
         }
     }
@@ -180,7 +185,10 @@ public sealed class RewardBoxPanel : BaseUIPanel
     public void OnBtnOkADClick()
     {
         if (_claimed || mBtnState != BtnState.Receive) return;
-        AdsManager.Instance.ShowRewardedVideo(OnAdAnswered, null);
+        mAdsStateShow?.SetAdsState(false);
+        // Only a refused show waits for a load; after a shown advert the button may be pressed again as it is.
+        if (AdsManager.Instance.ShowRewardedVideo(OnAdAnswered, loaded => mAdsStateShow?.SetAdsState(loaded)))
+            mAdsStateShow?.SetAdsState(true);
     }
 
     /// <summary>The ad's answer comes later: by then a plain take, or an earlier ad, may have paid already.</summary>
@@ -194,8 +202,8 @@ public sealed class RewardBoxPanel : BaseUIPanel
             if (i < InstantiateObj.Count && InstantiateObj[i].ActiveSelf)
             {
                 InstantiateObj[i].GetComponent<Prop>()?.SetProp(kind, count * AdFactor);
-                TweenScale.Begin(InstantiateObj[i], new System.Numerics.Vector3(1.3f), System.Numerics.Vector3.One, CellPopSeconds,
-                    nameof(TweenType.OutBack), TweenLoopType.Once, null, true);
+                TweenScale.Begin(InstantiateObj[i], new Vector3(1.3f), Vector3.One, CellPopSeconds, nameof(TweenType.OutBack),
+                    TweenLoopType.Once, null, true);
             }
             GameManager.Instance.AddProp(kind, count * AdFactor);
         }

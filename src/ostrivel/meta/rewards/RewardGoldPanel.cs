@@ -16,7 +16,7 @@ public sealed class RewardGoldPanel : BaseUIPanel
     public SceneObject? BtnOk, BtnGet, BtnGetAds;
     public Text? TextNum;
     public UIText? TextAdsClaim;
-    public SceneObject? AdIcon;
+    public AdsStateShow? mAdsStateShow;
     public int coinNum;
     private CallBack? getCoinCallback;
     public bool isShowAdsBtn;
@@ -24,7 +24,8 @@ public sealed class RewardGoldPanel : BaseUIPanel
 
     protected internal override void Awake()
     {
-        if (TextAdsClaim is not null) TextAdsClaim.Value = UIText.GetText(ClaimKey) + " x" + AdFactor.ToString(CultureInfo.InvariantCulture);
+        if (TextAdsClaim is not null)
+            TextAdsClaim.Value = UIText.GetText(ClaimKey) + " x" + AdFactor.ToString(CultureInfo.InvariantCulture);
         if (BtnOk is not null) VellumEngineExtend.SetBtnClick(BtnOk, OnGetClick);
         if (BtnGet is not null) VellumEngineExtend.SetBtnClick(BtnGet, OnGetClick);
         if (BtnGetAds is not null) VellumEngineExtend.SetBtnClick(BtnGetAds, OnGetAdsClick);
@@ -51,10 +52,12 @@ public sealed class RewardGoldPanel : BaseUIPanel
         if (_paid) return;
         SetAdState(false);
         // The reward comes back after the ad; by then a plain take may already have paid.
-        AdsManager.Instance.ShowRewardedVideo(earned =>
+        var shown = AdsManager.Instance.ShowRewardedVideo(earned =>
         {
             if (earned) Pay(coinNum * AdFactor);
         }, SetAdState);
+        // Only a refused show waits for a load; after a shown advert the button may be pressed again as it is.
+        if (shown) SetAdState(true);
     }
 
     /// <summary>Credits once per show, whichever button gets there first.</summary>
@@ -67,5 +70,5 @@ public sealed class RewardGoldPanel : BaseUIPanel
         UIManager.Instance.DestroyPanel(UiName.RewardGoldPanel, null, null);
     }
 
-    private void SetAdState(bool isLoad) => AdIcon?.SetActive(true);
+    private void SetAdState(bool isLoad) => mAdsStateShow?.SetAdsState(isLoad);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ostrivel.Engine;
 using Quorvane.Game;
 
@@ -40,7 +41,7 @@ public sealed class RewardPropPanel : BaseUIPanel
             cell.SetActive(true);
             cell.GetComponent<Prop>()?.SetProp(kind, count);
             // The cells land one after another as the card pops.
-            TweenScale.Begin(cell, new System.Numerics.Vector3(0.2f), System.Numerics.Vector3.One, CellPopSeconds + used * CellStaggerSeconds,
+            TweenScale.Begin(cell, new Vector3(0.2f), Vector3.One, CellPopSeconds + used * CellStaggerSeconds,
                 nameof(TweenType.OutBack), TweenLoopType.Once, null, true);
             used++;
         }

@@ -49,7 +49,8 @@ public static class RewardTemplates
         });
         var icon = Kit.Picture("Icon", "prop_refresh", 78).Place(0, -46, 78, 78, 0.5f, 1f);
         var table = icon.AddComponent<SpriteHelp>();
-        table.AllSprite = new[] { "prop_refresh", "prop_rotate", "prop_hammer", "heart_infinite", "coin" }.Select(Kit.SpriteOf).ToArray();
+        string[] icons = ["prop_refresh", "prop_rotate", "prop_hammer", "heart_infinite", "coin"];
+        table.AllSprite = icons.Select(Kit.SpriteOf).ToArray();
         var count = Kit.Number("Text", 36, Palette.Numbers).Place(0, 28, CellWidth - 8, 44, 0.5f, 0f);
         var text = count.GetComponent<Text>()!;
         text.OutlineColor = Color.White;
@@ -73,7 +74,8 @@ public static class RewardTemplates
         var dialog = Kit.Dialog("恭喜获得", out var close, 660, 470, Tone.Gold, items, Kit.Line(ok));
         // A reward is taken, not turned down.
         close.SetActive(false);
-        dialog.Add(ResultDialogTemplates.Sparkle("SparkLeft", -250, 205, 60), ResultDialogTemplates.Sparkle("SparkRight", 250, 190, 46));
+        dialog.Add(ResultDialogTemplates.Sparkle("SparkLeft", -250, 205, 60),
+            ResultDialogTemplates.Sparkle("SparkRight", 250, 190, 46));
         root.Add(Kit.Blocker(), dialog);
         PanelClips.Attach(root, "RewardPropPanel", "Dialog");
         panel.BtnOk = btnOk;
@@ -87,7 +89,8 @@ public static class RewardTemplates
         panel.IsShowFrame = true;
         var coins = new SceneObject("Coins");
         coins.With<LayoutElement>(l => l.PreferredHeight = 190);
-        coins.Add(ResultDialogTemplates.Glow("Glow", 340, onCard: true), Kit.Picture("Icon", "coin_pile", 180).Place(0, 0, 180, 180));
+        coins.Add(ResultDialogTemplates.Glow("Glow", 340, onCard: true),
+            Kit.Picture("Icon", "coin_pile", 180).Place(0, 0, 180, 180));
         var num = Kit.Number("TextNum", 76, Color.Hex("#FFE27A"));
         num.With<LayoutElement>(l => l.PreferredHeight = 90);
         Kit.Button("BtnGet", "领取", Tone.Quiet, out var btnGet, 210);
@@ -103,7 +106,7 @@ public static class RewardTemplates
         panel.BtnGetAds = btnGetAds;
         panel.TextNum = num.GetComponent<Text>();
         panel.TextAdsClaim = btnGetAds.Find("Label")!.GetComponent<UIText>();
-        panel.AdIcon = btnGetAds.Find("AdSign");
+        panel.mAdsStateShow = Kit.AdState(btnGetAds);
         return root;
     }
 
@@ -139,7 +142,8 @@ public static class RewardTemplates
         animator.Controller = BoxController();
         var cells = Kit.Row("PropParent", CellHeight, 16).Place(0, BoxY, 3 * CellWidth + 2 * 16, CellHeight);
         cells.Transform.LocalScale = new Vector3(BoxCellScale, BoxCellScale, 1);
-        var ok = Kit.Button("btnOk", "打开", Tone.Main, out var btnOk, ButtonWidth).Place(0, ButtonsY, ButtonWidth, Kit.ButtonHeight);
+        var ok = Kit.Button("btnOk", "打开", Tone.Main, out var btnOk, ButtonWidth)
+            .Place(0, ButtonsY, ButtonWidth, Kit.ButtonHeight);
         Kit.Button("btnOkNoAD", "领取", Tone.Quiet, out var btnNoAd, 230);
         Kit.Button("btnOkAD", "领取", Tone.Main, out var btnAd, 320, ad: true);
         var claims = Kit.Row("Claims", Kit.ButtonHeight, 24, btnNoAd, btnAd).Place(0, ButtonsY, 620, Kit.ButtonHeight);
@@ -156,6 +160,7 @@ public static class RewardTemplates
         panel.BoxIconSpriteHelp = table;
         panel.BoxAnimator = animator;
         panel.EffectPool = pool;
+        panel.mAdsStateShow = Kit.AdState(btnAd);
         return root;
     }
 
@@ -163,15 +168,17 @@ public static class RewardTemplates
     private static AnimatorController BoxController()
     {
         var idle = new AnimationClip("BoxIdle", 1.6f, loop: true)
-            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1f), new Keyframe(0.8f, 1.05f), new Keyframe(1.6f, 1f)));
+            .Track(AnimatedProperty.Scale,
+                new AnimationCurve(new Keyframe(0, 1f), new Keyframe(0.8f, 1.05f), new Keyframe(1.6f, 1f)));
         var shake = new List<Keyframe> { new(0, 0) };
         float[] swings = [-7, 7, -9, 9, -11, 11, -5];
         for (var i = 0; i < swings.Length; i++) shake.Add(new Keyframe(0.08f * (i + 1), swings[i]));
         shake.Add(new Keyframe(LidOpensAt, 0));
         var open = new AnimationClip(RewardBoxPanel.BoxClip, BoxClipSeconds)
             .Track(AnimatedProperty.RotationZ, new AnimationCurve([.. shake]))
-            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1f), new Keyframe(0.5f, 0.9f), new Keyframe(LidOpensAt, 0.84f),
-                new Keyframe(0.74f, 1.24f), new Keyframe(0.92f, 1f), new Keyframe(BoxClipSeconds, 1f)))
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1f), new Keyframe(0.5f, 0.9f),
+                new Keyframe(LidOpensAt, 0.84f), new Keyframe(0.74f, 1.24f), new Keyframe(0.92f, 1f),
+                new Keyframe(BoxClipSeconds, 1f)))
             .Event(LidOpensAt, "SetImage", o => o.GetComponent<RewardBoxPanelAnimationEvent>()?.SetImage());
         return new AnimatorController(idle.Name).State(idle).State(open)
             .Transition(null, open.Name, false, new AnimatorCondition(RewardBoxPanel.OpenParameter, ConditionMode.If))
