@@ -106,6 +106,8 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         ReturnEffects();
         _currScore = Board?.Score ?? 0;
         if (TextScore is not null) TextScore.Value = Number(_currScore);
+        // A finished game may have raised the best score.
+        if (TextBestScore is not null) TextBestScore.Value = Number(GameManager.Instance.BestScore);
         OnPropCountChanged();
         ShowImageFills();
         NewBestScoreTag?.SetActive(false);
@@ -201,7 +203,7 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         if (!int.TryParse(inputField.Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var index))
             return;
         UIManager.Instance.ShowPanel(UiName.RewardBoxPanel, UIManager.LayerFront, false, null,
-            [3, ChallengeGameRewardModel.Instance.GetRewardData(index)]);
+            [RewardBoxPanel.TypeChallenge, ChallengeGameRewardModel.Instance.GetRewardData(index), index]);
     }
 
     // ---- first-play finger ----

@@ -96,7 +96,7 @@ public sealed class ChallengeGameRewardModel : BaseInstance<ChallengeGameRewardM
         var list = GameConfig.GetChallengeGameBoxReward();
         if (NextBoxIndex >= list.Count || score < list[NextBoxIndex].Score) return;
         Log.Info("获得奖励箱子" + NextBoxIndex);
-        GameRewardPropModel.Instance.AddRewardBoxPanel([3, GetRewardData(NextBoxIndex)]);
+        GameRewardPropModel.Instance.AddRewardBoxPanel([RewardBoxPanel.TypeChallenge, GetRewardData(NextBoxIndex), NextBoxIndex]);
         if (NextBoxIndex == 0)
         {
             var data = GameManager.Instance.UserGameData;
