@@ -41,6 +41,8 @@ public sealed class StopPanel : BaseUIPanel
         var level = OnLevelBoard;
         Kit.ShowLine(BtnHelp, level);
         Kit.ShowLine(BtnRefresh, !level);
+        // Quitting the endless board leads to the islands; until they exist there is nowhere to go.
+        Kit.ShowLine(BtnOut, level || Ostrivel.GameEntry.HasIslands);
         OnMusicSwitchChange();
         OnSoundSwitchChange();
         if (level) LogEventManager.Instance.LogEvent("stop_pv");
