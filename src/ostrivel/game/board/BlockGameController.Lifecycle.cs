@@ -94,7 +94,7 @@ public sealed partial class BlockGameController
         if (record.mapData is null || record.mapData.GetLength(0) != MapHeight || record.mapData.GetLength(1) != MapWidth)
             throw new FormatException("the board has the wrong size");
         foreach (var code in record.mapData)
-            if (code != 0 && !Enum.IsDefined((BlockType)CellCode.Picture(code)) && !CellCode.IsStar(code))
+            if (code != 0 && !IsCellCode(code))
                 throw new FormatException("unknown cell code " + code);
         if (record.socre < 0 || record.nextBoxIndex is < 0 or > 4) throw new FormatException("bad score or box index");
         var slots = new HashSet<int>();
@@ -104,6 +104,20 @@ public sealed partial class BlockGameController
                 || !slots.Add(g.PosIndex))
                 throw new FormatException("bad piece in the hand");
         }
+    }
+
+    /// <summary>
+    /// A code a cell can hold: a colour, haystack, cookie, carpet or wall, or a star over a colour, under at most two
+    /// layers of ice. Bounds, overlay pictures and souvenir kinds name a picture but never stand in a cell.
+    /// </summary>
+    private static bool IsCellCode(int code)
+    {
+        if (code <= 0 || CellCode.IceLayers(code) > 2) return false;
+        if (CellCode.IsStar(code))
+            return CellCode.IsStarShape(CellCode.StarShape(code)) && CellCode.IsColour(CellCode.StarColour(code));
+        var kind = CellCode.WithoutIce(code);
+        return CellCode.IsColour(kind) || kind == CellCode.Haystack || CellCode.IsCookie(kind) || CellCode.IsCarpet(kind)
+               || CellCode.IsWall(kind);
     }
 
     private void StartLevel(int gameLevel)
