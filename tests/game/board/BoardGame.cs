@@ -42,7 +42,13 @@ public sealed class BoardGame : IDisposable
     {
         var info = new UserInfo
         {
-            GameLevel = 5, StarCount = 3, Hp = 5, Gold = StartGold, Prop1 = StartProps, Prop2 = StartProps, Prop3 = StartProps,
+            GameLevel = 5,
+            StarCount = 3,
+            Hp = 5,
+            Gold = StartGold,
+            Prop1 = StartProps,
+            Prop2 = StartProps,
+            Prop3 = StartProps,
             isFirstPlay = 1,
         };
         profile?.Invoke(info);

@@ -97,6 +97,22 @@ public sealed class HandTests
         Assert.Equal(over, g.Board.isGameOver);
     }
 
+    [Fact]
+    public void A_game_that_ends_while_the_hand_still_slides_in_keeps_the_board_blocked_until_the_dialog()
+    {
+        using var g = BoardGame.Start();
+        g.Board.ClearMap();
+        g.Deal(Square2, 3, 0);
+        g.Deal(Bar3, 3, 1);
+        g.Board.InitMapData(BoardGame.Full(2, (9, 9)));
+        g.Game.Wait(0.5); // the slide has ended, the result dialog is not up yet
+        Assert.True(g.Board.isGameOver);
+        Assert.True(g.Board.RayCast!.ActiveSelf);
+        g.Game.Wait(0.5);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.ChallengeGameOverPanel));
+        Assert.False(g.Board.RayCast.ActiveSelf);
+    }
+
     [Theory]
     // score at the end, whether a reward box is then due, the wait before the result dialog
     [InlineData(0, 0.8)]

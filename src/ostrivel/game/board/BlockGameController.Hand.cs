@@ -58,7 +58,7 @@ public sealed partial class BlockGameController
         obj.Transform.LocalPosition = newBlockPos[3];
         RayCast?.SetActive(true);
         TweenPosition.Begin(obj, newBlockPos[3], newBlockPos[posIndex], SlideSeconds, nameof(TweenType.EasyOut), TweenLoopType.Once,
-            () => RayCast?.SetActive(false), true, false);
+            () => { if (!isGameOver) RayCast?.SetActive(false); }, true, false);
         var shape = GameData.allBlockType[blockGroupType];
         var colour = colorType;
         if (!IsChallenge) (shape, colour) = TutorialPiece(shape, colour);
