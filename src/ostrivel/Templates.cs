@@ -9,5 +9,8 @@ public static partial class Templates
         LoginPanel.Register();
         BoardTemplates.Register();
         ChallengeGamePanelTemplate.Register();
+        HeaderTemplates.Register();
+        LivesTemplates.Register();
+        ShopTemplates.Register();
     }
 }
