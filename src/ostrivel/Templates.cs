@@ -12,5 +12,8 @@ public static partial class Templates
         StopPanelTemplate.Register();
         ResultDialogTemplates.Register();
         RewardTemplates.Register();
+        HeaderTemplates.Register();
+        LivesTemplates.Register();
+        ShopTemplates.Register();
     }
 }

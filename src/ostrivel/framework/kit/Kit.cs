@@ -20,6 +20,9 @@ public static partial class Kit
         [Tone.Gold] = (Color.Hex("#FFC93C"), Color.Hex("#FFEE9C"), Color.Hex("#CC8A0A"), Color.Hex("#8A5A06")),
     };
 
+    /// <summary>The fill, light, lip and text outline of a tone, for pieces that dress themselves in it.</summary>
+    public static (Color Fill, Color Light, Color Lip, Color TextOutline) ToneColors(Tone tone) => Tones[tone];
+
     public static Sprite? SpriteOf(string name) => Resources.Load<Sprite>("Sprites/ui/" + name) ?? Resources.Load<Sprite>(name);
 
     /// <summary>A named object, stretched over its parent unless placed.</summary>
