@@ -16,4 +16,6 @@ public static class GameDataKey
     public const string IsNeedDeductHp = nameof(IsNeedDeductHp);
     public const string Suggest = nameof(Suggest);
     public const string MaxScore = nameof(MaxScore);
+    /// <summary>Set once the shipped level packs have been laid out in the data folder.</summary>
+    public const string IsDeleteOldDate06 = nameof(IsDeleteOldDate06);
 }

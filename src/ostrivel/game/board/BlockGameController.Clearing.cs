@@ -241,6 +241,7 @@ public sealed partial class BlockGameController
         else roll.SetShowOpen(kind, Finished, at, MapWidth - 1 - at);
     }
 
+    /// <summary>Shows the souvenirs of a level over their haystacks, a moment after the start.</summary>
     public void InitSouvenirShow(int GameLevel)
     {
         TimerBehaviour.SetTimer(SceneObject, 1, _ =>
@@ -249,12 +250,21 @@ public sealed partial class BlockGameController
             _souvenirs.Clear();
             gameSouvenirStructs.Clear();
             if (IsChallenge) return;
-            gameSouvenirStructs = SouvenirSource(GameLevel + 1);
+            gameSouvenirStructs = SouvenirModel.Instance.GetGameSouvenir(GameLevel + 1);
+            var template = Resources.Load<Template>("Other/Souvenir");
+            foreach (var s in gameSouvenirStructs)
+            {
+                var view = template?.Instantiate(MapMiddleParent) ?? new SceneObject("Souvenir", MapMiddleParent);
+                var souvenir = view.GetComponent<Souvenir>() ?? view.AddComponent<Souvenir>();
+                souvenir.SetSouvenir(s.SouvenirID, s.RotateZ, s.ScaleX);
+                _souvenirs.Add(view);
+                if (s.MapPointList is { Count: > 0 } cells)
+                    view.Transform.Position = (CellPosition(cells[0]) + CellPosition(cells[^1])) / 2;
+            }
         }, null, 1);
     }
 
-    /// <summary>The souvenirs of a level; they come with the level boards.</summary>
-    private static List<SouvenirStruct> SouvenirSource(int level) => new();
+    private Vector3 CellPosition(int index) => GetBlockPos([index / GameData.MapWidth, index % GameData.MapWidth]);
 
     public void CheckGetSouvenir()
     {
@@ -271,13 +281,4 @@ public sealed partial class BlockGameController
             GameLevelsManager.Instance.TargetCountChange(CellCode.SouvenirBase + s.SouvenirID, view?.Transform);
         }
     }
-}
-
-/// <summary>A souvenir on a level map: its id, the covered cells (row x 8 + column), its turn and mirror.</summary>
-public struct SouvenirStruct
-{
-    public int SouvenirID;
-    public List<int> MapPointList;
-    public float RotateZ;
-    public bool ScaleX;
 }

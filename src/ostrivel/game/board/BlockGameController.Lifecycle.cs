@@ -124,6 +124,17 @@ public sealed partial class BlockGameController
     {
         SurpriseModel.Instance.OnStartGameRefreshMapData();
         InitMapBgDiTan();
+        var levels = GameLevelsManager.Instance;
+        levels.OnJoinGameLevel(gameLevel);
+        var map = levels.GetLevelMapData(gameLevel);
+        // Every kind met on a level map is remembered: only walls the player has met are dealt in pieces.
+        if (GameManager.Instance.HasProfile)
+        {
+            var met = GameManager.Instance.UserGameData.AllBlockTypes;
+            foreach (var code in map)
+                if (!met.Contains(code)) met.Add(code);
+        }
+        InitMapData(map);
         InitNewBlock(3);
     }
 

@@ -16,6 +16,7 @@ public static class BoardTemplates
         Resources.RegisterTemplate("Other/Hammer", Hammer);
         Resources.RegisterTemplate("Other/ComboItem", Combo);
         Resources.RegisterTemplate("Other/DiTanOpen", CarpetRoll);
+        Resources.RegisterTemplate("Other/Souvenir", SouvenirView);
         Resources.RegisterTemplate("xiaochuFX", Burst);
         Resources.RegisterTemplate("RemoveEff", ScoreFlight);
     }
@@ -29,6 +30,19 @@ public static class BoardTemplates
     public static void FillEffectPool(SpawnPool pool)
     {
         foreach (var name in new[] { "xiaochuFX", "RemoveEff" }) pool.Register(name, Resources.Load<Template>(name)!);
+    }
+
+    /// <summary>A souvenir's picture, one per souvenir id by index.</summary>
+    private static SceneObject SouvenirView()
+    {
+        var o = new SceneObject("Souvenir");
+        o.Transform.Size = new Vector2(BlockGameController.LevelCellSize, BlockGameController.LevelCellSize);
+        var img = o.AddComponent<Image>();
+        img.RaycastTarget = false;
+        var table = o.AddComponent<SpriteHelp>();
+        table.AllSprite = [null, .. Enumerable.Range(1, 9).Select(i => BlockSprites.Named("souvenir_" + i))];
+        o.AddComponent<Souvenir>().MSpriteHelp = table;
+        return o;
     }
 
     private static SceneObject Cell()
