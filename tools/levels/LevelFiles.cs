@@ -125,7 +125,7 @@ public static class LevelFiles
             for (var i = 0; i < proofs.Count; i++)
             {
                 var window = proofs.Skip(Math.Max(0, i - 9)).Take(Math.Min(10, i + 1)).ToList();
-                points.Add(I( $"{X(proofs[i].Level):0.##},{Y(window.Average(value)):0.##}"));
+                points.Add(I($"{X(proofs[i].Level):0.##},{Y(window.Average(value)):0.##}"));
             }
             s.AppendLine($"<polyline points=\"{string.Join(" ", points)}\" fill=\"none\" stroke=\"{colour}\" stroke-width=\"2\"/>");
         }

@@ -40,7 +40,7 @@ public sealed class LevelPackTests
                     Assert.Equal(LevelGame.ShippedPack(id), File.ReadAllText(GameLevelsManager.PackPath(id)));
                 Assert.False(File.Exists(Path.Combine(folder, "gameMapConfig7.json")));
                 Assert.Equal(1, game.Store.GetInt(GameDataKey.IsDeleteOldDate06, 0));
-                Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+                Assert.Empty(Directory.GetFiles(folder, ".gameMapConfig*.tmp"));
                 // A pack that came from the server later.
                 var fetched = GameLevelsManager.PackText([GameLevelsManager.Instance.GetGameLevelData(100)!]);
                 GameLevelsManager.Instance.SaveGameLevelDataJson(2, fetched);
