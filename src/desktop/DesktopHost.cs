@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ostrivel.Engine;
+using Ostrivel.Engine.Diagnostics;
 using Ostrivel.Engine.Storage;
 using Ostrivel.Engine.Ui;
 using SDL;
@@ -191,6 +192,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (!_drewFirstFrame)
         {
             _drewFirstFrame = true;
+            // The first clear or dialog of the session should not wait for its code to be compiled.
+            _ = CodeWarmup.Start([typeof(GameEntry).Assembly, typeof(SceneObject).Assembly]);
             if (_dev)
             {
                 var since = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -20,6 +20,12 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     using var first = SceneRenderer.Current.Snapshot();
     Report("start_to_first_frame_ms", sw.Elapsed.TotalMilliseconds);
 
+    // As the desktop program does after its first frame: the game's code compiled in the background.
+    var warm = Stopwatch.StartNew();
+    var compiled = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(Ostrivel.GameEntry).Assembly, typeof(SceneObject).Assembly]).Result;
+    Report("code_warmup_ms", warm.Elapsed.TotalMilliseconds);
+    Report("code_warmup_methods", compiled);
+
     // A frame where nothing changes: no allocation and no redraw.
     game.Wait(2);
     SceneRenderer.Current.Draw(SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(720, 1280))!.Canvas);
@@ -81,7 +87,7 @@ using (var game = GameHarness.Start(new HarnessOptions
 using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
 {
     game.Wait(1);
-    var board = game.Get<ChallengeGamePanel>().Board!;
+    var board = game.Panel<ChallengeGamePanel>()!.Board!;
     var piece = board.allNewBlockGroups[0];
     var from = GameHarness.ScreenPointOf(piece.SceneObject);
     using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(720, 1280))!;
@@ -122,7 +128,7 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
 using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
 {
     game.Wait(1);
-    var board = game.Get<ChallengeGamePanel>().Board!;
+    var board = game.Panel<ChallengeGamePanel>()!.Board!;
     board.ClearMap();
     var grid = new int[10, 10];
     for (var r = 0; r < 10; r++)

@@ -19,7 +19,17 @@ public static class CodeWarmup
         var thread = new Thread(() =>
         {
             var count = 0;
-            foreach (var assembly in assemblies) count += Prepare(assembly);
+            foreach (var assembly in assemblies)
+            {
+                try
+                {
+                    count += Prepare(assembly);
+                }
+                catch (Exception)
+                {
+                    // What is not compiled here is compiled at its first call, as without the warm-up.
+                }
+            }
             done.SetResult(count);
         })
         {
@@ -66,7 +76,6 @@ public static class CodeWarmup
         }
         catch (Exception)
         {
-            // A method that cannot be compiled ahead is compiled at its first call, as without the warm-up.
             return false;
         }
     }

@@ -21,6 +21,8 @@ public sealed class GlossyBox : Graphic
 
     private SKImage? _cache;
     private (int W, int H, int Look) _cacheKey;
+    private (int W, int H) _lastSize;
+    private static readonly Action RedrawNextFrame = () => Engine.Loop.RequestRedraw();
 
     /// <summary>
     /// The surface is drawn once at its size on screen and kept as a picture: gradients and round corners cost
@@ -38,20 +40,31 @@ public sealed class GlossyBox : Graphic
             Paint(ctx.Canvas, rect, a);
             return;
         }
-        var key = (w, h, Look());
-        if (_cache is null || _cacheKey != key)
+        var look = Look();
+        if (NeedsRepaint(w, h, look))
         {
             _cache?.Dispose();
-            var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+            // A box that is scaling in or out (a dialog opening, a banner popping) is painted once at its resting
+            // size and stretched while it moves; once it holds still at another size it is painted at that size.
+            var still = _lastSize == (w, h);
+            var rest = MathF.Sqrt(ctx.View.M11 * ctx.View.M11 + ctx.View.M12 * ctx.View.M12) / Screen.UnitsPerWorld;
+            var rw = Math.Max(1, (int)MathF.Ceiling(rect.Width * rest));
+            var rh = Math.Max(1, (int)MathF.Ceiling(rect.Height * rest));
+            var atRest = !still && rw <= 2048 && rh <= 2048 && rw < 2 * w && w < 2 * rw;
+            var cw = atRest ? rw : w;
+            var ch = atRest ? rh : h;
+            var info = new SKImageInfo(cw, ch, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
             surface.Canvas.Clear(SKColors.Transparent);
             // Layout is y up; the picture is y down.
-            surface.Canvas.Scale(w / rect.Width, -h / rect.Height);
+            surface.Canvas.Scale(cw / rect.Width, -ch / rect.Height);
             surface.Canvas.Translate(-rect.X, -rect.YMax);
             Paint(surface.Canvas, rect, 1f);
             _cache = surface.Snapshot();
-            _cacheKey = key;
+            _cacheKey = (cw, ch, look);
         }
+        _lastSize = (w, h);
+        if (_cacheKey.W != w || _cacheKey.H != h) Engine.Loop.AtFrameEnd(RedrawNextFrame); // to paint it sharp once it is still
         using var paint = new SKPaint();
         if (a < 0.999f) paint.Color = SKColors.White.WithAlpha((byte)(a * 255));
         ctx.Canvas.Save();
@@ -59,6 +72,17 @@ public sealed class GlossyBox : Graphic
         ctx.Canvas.DrawImage(_cache, new SKRect(rect.X, -rect.YMax, rect.XMax, -rect.Y),
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
         ctx.Canvas.Restore();
+    }
+
+    /// <summary>
+    /// Whether the kept picture must be painted again: its look changed, or the box has held still for a frame
+    /// at a size other than the picture's.
+    /// </summary>
+    private bool NeedsRepaint(int w, int h, int look)
+    {
+        if (_cache is null || _cacheKey.Look != look) return true;
+        if (w == _cacheKey.W && h == _cacheKey.H) return false;
+        return _lastSize == (w, h);
     }
 
     private int Look() => HashCode.Combine(HashCode.Combine(Fill, Light, Lip, CornerRadius, LipHeight, GlossStrength, OutlineColor),
