@@ -13,6 +13,21 @@ public sealed class LevelGeneratorTests
         return levels.RandMapData(gameLevel);
     }
 
+    [Theory]
+    [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(19)]
+    public void The_copy_of_a_built_in_souvenir_level_targets_the_souvenirs_that_lie_on_it(int gameLevel)
+    {
+        using var game = LevelGame.Start();
+        var d = Draw(gameLevel, 1);
+        var placed = d.SouvenirStructs!.Select(s => CellCode.SouvenirBase + s.SouvenirID).Distinct().ToList();
+        var aimed = d.GameTarget.Keys.Where(CellCode.IsSouvenirKind).ToList();
+        Assert.Equal([40004], placed);
+        Assert.Equal(placed, aimed);
+        Assert.Equal(GameData.GetLevelMapTarget[gameLevel].Values.Sum(), d.GameTarget.Values.Sum());
+    }
+
     [Fact]
     public void Generated_levels_keep_the_rules_on_targets_kinds_and_souvenirs()
     {

@@ -69,12 +69,13 @@ public sealed partial class GameLevelsManager
         var rnd = Engine.Random;
         if (gamelevel >= 0 && gamelevel < GameData.GetLevelMapTarget.Count)
         {
+            var builtIn = SouvenirModel.Instance.GetGameSouvenir(gamelevel + 1);
             return new GameLevelData
             {
                 GameLevel = gamelevel + 1,
                 GameMap = GameData.GameLevelsList[gamelevel],
-                GameTarget = new Dictionary<int, int>(GameData.GetLevelMapTarget[gamelevel]),
-                SouvenirStructs = SouvenirModel.Instance.GetGameSouvenir(gamelevel + 1),
+                GameTarget = SouvenirTargetsAsPlaced(GameData.GetLevelMapTarget[gamelevel], builtIn),
+                SouvenirStructs = builtIn,
             };
         }
         var targetCount = rnd.Range(0, 100) > 80 ? 3 : rnd.Range(0, 100) <= 50 ? 2 : 1;
@@ -161,6 +162,24 @@ public sealed partial class GameLevelsManager
     }
 
     /// <summary>Each souvenir hides under haystacks on free cells; no two share a cell.</summary>
+    /// <summary>
+    /// The targets of a built-in level, with a souvenir target that names a kind not on the board aimed at the
+    /// one kind that is: such a target could never be reached.
+    /// </summary>
+    private static Dictionary<int, int> SouvenirTargetsAsPlaced(Dictionary<int, int> targets, List<SouvenirStruct>? souvenirs)
+    {
+        var result = new Dictionary<int, int>(targets);
+        var placed = (souvenirs ?? []).Select(s => CellCode.SouvenirBase + s.SouvenirID).Distinct().ToList();
+        if (placed.Count != 1) return result;
+        foreach (var kind in targets.Keys)
+        {
+            if (!CellCode.IsSouvenirKind(kind) || kind == placed[0] || result.ContainsKey(placed[0])) continue;
+            result[placed[0]] = result[kind];
+            result.Remove(kind);
+        }
+        return result;
+    }
+
     private static List<SouvenirStruct> PlaceSouvenirs(List<int> order, Dictionary<int, int> targets, int[,] board)
     {
         var rnd = Engine.Random;
