@@ -20,13 +20,22 @@ public sealed class GlossyBox : Graphic
     public bool Inset;
 
     private SKImage? _cache;
-    private (int W, int H, int Look) _cacheKey;
+    private (int W, int H, Style Style) _cacheKey;
     private (int W, int H) _lastSize;
+    private Task<(SKImage Image, int W, int H, Style Style)>? _painting;
     private static readonly Action RedrawNextFrame = () => Engine.Loop.RequestRedraw();
+
+    /// <summary>Everything that the picture of the box depends on besides its size.</summary>
+    private readonly record struct Style(Color Fill, Color Light, Color Lip, float CornerRadius, float LipHeight,
+        float GlossStrength, Color? OutlineColor, float OutlineWidth, bool Inset, bool Grey);
+
+    private Style Current() => new(Fill, Light, Lip, CornerRadius, LipHeight, GlossStrength, OutlineColor, OutlineWidth, Inset, Grey);
 
     /// <summary>
     /// The surface is drawn once at its size on screen and kept as a picture: gradients and round corners cost
-    /// far more per frame on the CPU than one copy of pixels.
+    /// far more per frame on the CPU than one copy of pixels. A box that first shows while it scales in (a dialog
+    /// opening, a banner popping) starts from a quick picture at half its size and gets its sharp one, at its
+    /// resting size, painted off the frame thread; once it holds still at another size it is painted at that size.
     /// </summary>
     protected override void OnDraw(DrawContext ctx, Rect rect)
     {
@@ -35,33 +44,29 @@ public sealed class GlossyBox : Graphic
         var scale = ctx.PixelScale(Transform);
         var w = Math.Max(1, (int)MathF.Ceiling(rect.Width * scale.X));
         var h = Math.Max(1, (int)MathF.Ceiling(rect.Height * scale.Y));
+        var style = Current();
         if (w > 2048 || h > 2048)
         {
-            Paint(ctx.Canvas, rect, a);
+            Paint(ctx.Canvas, rect, a, style);
             return;
         }
-        var look = Look();
-        if (NeedsRepaint(w, h, look))
+        TakePainted(style);
+        if (_cache is null || _cacheKey.Style != style)
         {
-            _cache?.Dispose();
-            // A box that is scaling in or out (a dialog opening, a banner popping) is painted once at its resting
-            // size and stretched while it moves; once it holds still at another size it is painted at that size.
-            var still = _lastSize == (w, h);
             var rest = MathF.Sqrt(ctx.View.M11 * ctx.View.M11 + ctx.View.M12 * ctx.View.M12) / Screen.UnitsPerWorld;
             var rw = Math.Max(1, (int)MathF.Ceiling(rect.Width * rest));
             var rh = Math.Max(1, (int)MathF.Ceiling(rect.Height * rest));
-            var atRest = !still && rw <= 2048 && rh <= 2048 && rw < 2 * w && w < 2 * rw;
-            var cw = atRest ? rw : w;
-            var ch = atRest ? rh : h;
-            var info = new SKImageInfo(cw, ch, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(info);
-            surface.Canvas.Clear(SKColors.Transparent);
-            // Layout is y up; the picture is y down.
-            surface.Canvas.Scale(cw / rect.Width, -ch / rect.Height);
-            surface.Canvas.Translate(-rect.X, -rect.YMax);
-            Paint(surface.Canvas, rect, 1f);
-            _cache = surface.Snapshot();
-            _cacheKey = (cw, ch, look);
+            var moving = (rw, rh) != (w, h) && rw <= 2048 && rh <= 2048 && rw < 2 * w && w < 2 * rw;
+            if (moving)
+            {
+                Keep(Picture(rect, Math.Max(1, w / 2), Math.Max(1, h / 2), style), style);
+                _painting ??= Task.Run(() => (Picture(rect, rw, rh, style), rw, rh, style));
+            }
+            else Keep(Picture(rect, w, h, style), style);
+        }
+        else if ((w, h) != (_cacheKey.W, _cacheKey.H) && _lastSize == (w, h) && _painting is null)
+        {
+            Keep(Picture(rect, w, h, style), style);
         }
         _lastSize = (w, h);
         if (_cacheKey.W != w || _cacheKey.H != h) Engine.Loop.AtFrameEnd(RedrawNextFrame); // to paint it sharp once it is still
@@ -74,39 +79,65 @@ public sealed class GlossyBox : Graphic
         ctx.Canvas.Restore();
     }
 
-    /// <summary>
-    /// Whether the kept picture must be painted again: its look changed, or the box has held still for a frame
-    /// at a size other than the picture's.
-    /// </summary>
-    private bool NeedsRepaint(int w, int h, int look)
+    /// <summary>Takes the picture painted off the frame thread once it is done, if the box still looks the same.</summary>
+    private void TakePainted(Style style)
     {
-        if (_cache is null || _cacheKey.Look != look) return true;
-        if (w == _cacheKey.W && h == _cacheKey.H) return false;
-        return _lastSize == (w, h);
+        if (_painting is not { IsCompleted: true } done) return;
+        _painting = null;
+        if (!done.IsCompletedSuccessfully) return;
+        var (image, w, h, painted) = done.Result;
+        if (painted == style)
+        {
+            _cache?.Dispose();
+            _cache = image;
+            _cacheKey = (w, h, style);
+        }
+        else image.Dispose();
     }
 
-    private int Look() => HashCode.Combine(HashCode.Combine(Fill, Light, Lip, CornerRadius, LipHeight, GlossStrength, OutlineColor),
-        OutlineWidth, Inset, Grey);
+    private void Keep(SKImage image, Style style)
+    {
+        _cache?.Dispose();
+        _cache = image;
+        _cacheKey = (image.Width, image.Height, style);
+    }
+
+    private static SKImage Picture(Rect rect, int w, int h, Style style)
+    {
+        var info = new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        // Layout is y up; the picture is y down.
+        surface.Canvas.Scale(w / rect.Width, -h / rect.Height);
+        surface.Canvas.Translate(-rect.X, -rect.YMax);
+        Paint(surface.Canvas, rect, 1f, style);
+        return surface.Snapshot();
+    }
 
     protected internal override void OnDestroy()
     {
         _cache?.Dispose();
         _cache = null;
+        _painting?.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Image.Dispose();
+        }, TaskScheduler.Default);
+        _painting = null;
     }
 
-    private void Paint(SKCanvas canvas, Rect rect, float a)
+    private static void Paint(SKCanvas canvas, Rect rect, float a, Style s)
     {
-        var fill = Grey ? Fill.Greyed() : Fill;
-        var light = Grey ? Light.Greyed() : Light;
-        var lip = Grey ? Lip.Greyed() : Lip;
-        var r = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) / 2);
+        var fill = s.Grey ? s.Fill.Greyed() : s.Fill;
+        var light = s.Grey ? s.Light.Greyed() : s.Light;
+        var lip = s.Grey ? s.Lip.Greyed() : s.Lip;
+        var r = MathF.Min(s.CornerRadius, MathF.Min(rect.Width, rect.Height) / 2);
         // Layout is y up: the body stands on its lip, which shows below it.
-        var body = new SKRect(rect.X, rect.Y + LipHeight, rect.XMax, rect.YMax);
+        var body = new SKRect(rect.X, rect.Y + s.LipHeight, rect.XMax, rect.YMax);
         using var paint = new SKPaint { IsAntialias = true };
-        if (LipHeight > 0)
+        if (s.LipHeight > 0)
         {
             paint.Color = lip.ToSk(a);
-            canvas.DrawRoundRect(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax - LipHeight), r, r, paint);
+            canvas.DrawRoundRect(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax - s.LipHeight), r, r, paint);
         }
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Bottom), new SKPoint(0, body.Top),
                    [Blend(light, fill, 0.55f).ToSk(a), fill.ToSk(a)], [0f, 0.55f], SKShaderTileMode.Clamp))
@@ -115,7 +146,7 @@ public sealed class GlossyBox : Graphic
             canvas.DrawRoundRect(body, r, r, paint);
             paint.Shader = null;
         }
-        if (Inset)
+        if (s.Inset)
         {
             using var inner = SKShader.CreateLinearGradient(new SKPoint(0, body.Bottom), new SKPoint(0, body.Bottom - 14),
                 [Color.Black.ToSk(0.14f * a), SKColors.Transparent], SKShaderTileMode.Clamp);
@@ -123,24 +154,24 @@ public sealed class GlossyBox : Graphic
             canvas.DrawRoundRect(body, r, r, paint);
             paint.Shader = null;
         }
-        else if (GlossStrength > 0)
+        else if (s.GlossStrength > 0)
         {
             var gh = MathF.Min(body.Height * 0.42f, 40);
             var inset = MathF.Min(r * 0.6f, body.Width * 0.1f) + 4;
             var gloss = new SKRect(body.Left + inset, body.Bottom - gh - 4, body.Right - inset, body.Bottom - 5);
             using var gs = SKShader.CreateLinearGradient(new SKPoint(0, gloss.Bottom), new SKPoint(0, gloss.Top),
-                [Color.White.ToSk(GlossStrength * a), Color.White.ToSk(0.04f * a)], SKShaderTileMode.Clamp);
+                [Color.White.ToSk(s.GlossStrength * a), Color.White.ToSk(0.04f * a)], SKShaderTileMode.Clamp);
             paint.Shader = gs;
             var gr = MathF.Min(gh / 2, r);
             canvas.DrawRoundRect(gloss, gr, gr, paint);
             paint.Shader = null;
         }
-        if (OutlineColor is { } oc)
+        if (s.OutlineColor is { } oc)
         {
             paint.Style = SKPaintStyle.Stroke;
-            paint.StrokeWidth = OutlineWidth;
+            paint.StrokeWidth = s.OutlineWidth;
             paint.Color = oc.ToSk(a);
-            var o = new SKRect(rect.X + OutlineWidth / 2, rect.Y + OutlineWidth / 2, rect.XMax - OutlineWidth / 2, rect.YMax - OutlineWidth / 2);
+            var o = new SKRect(rect.X + s.OutlineWidth / 2, rect.Y + s.OutlineWidth / 2, rect.XMax - s.OutlineWidth / 2, rect.YMax - s.OutlineWidth / 2);
             canvas.DrawRoundRect(o, r, r, paint);
         }
     }

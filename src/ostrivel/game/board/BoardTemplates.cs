@@ -211,7 +211,7 @@ public static class BoardTemplates
         flashImg.RaycastTarget = false;
         var shards = new SceneObject("Shards", o);
         var sp = shards.AddComponent<ParticleSystem>();
-        sp.Bursts.Add(new ParticleBurst(0, 7));
+        sp.Bursts.Add(new ParticleBurst(0, XiaoChuEff.ShardCount));
         sp.Duration = 0.1f;
         sp.StartSpeed = (260, 620);
         sp.StartSize = (16, 30);
@@ -223,7 +223,7 @@ public static class BoardTemplates
         sp.ConeSpread = 200;
         sp.ShapeRadius = 16;
         sp.AlphaOverLifetime = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.7f, 1), new Keyframe(1, 0));
-        var sparks = BurstBody("Sparks", 9);
+        var sparks = BurstBody("Sparks", XiaoChuEff.SparkCount);
         o.Add(sparks);
         // What a burst needs while it plays is on it from the start: nothing is added in the frame of a big clear.
         o.AddComponent<TimerBehaviour>();
@@ -233,6 +233,9 @@ public static class BoardTemplates
         var fx = o.AddComponent<XiaoChuEff>();
         fx.Shards = sp;
         fx.Sparks = sparks.GetComponent<ParticleSystem>();
+        // Thrown by the burst once it knows how many cells burst with it.
+        sp.PlayOnAwake = false;
+        fx.Sparks!.PlayOnAwake = false;
         fx.Flash = flashImg;
         return o;
     }

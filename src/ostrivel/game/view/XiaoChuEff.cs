@@ -4,9 +4,21 @@ using Ostrivel.Engine.Ui;
 /// <summary>The burst of a cleared cell: shards of its picture and sparks in its colour, thrown out and falling.</summary>
 public sealed class XiaoChuEff : Component
 {
+    /// <summary>Up to this many cells bursting in one frame each throw everything; a bigger clear shares it out.</summary>
+    public const int FullBursts = 20;
+    public const int ShardCount = 7;
+    public const int SparkCount = 9;
+    private const int FewestParticles = 3;
+
     public ParticleSystem? Shards;
     public ParticleSystem? Sparks;
     public Image? Flash;
+
+    // The bursts started in this frame: they are thrown together at its end, when their number is known.
+    private static readonly List<XiaoChuEff> Pending = new();
+    private static readonly Action ThrowPending = ThrowAll;
+
+    static XiaoChuEff() => Statics.OnReset(Pending.Clear);
 
     public void SetColor(Color color, Sprite? sprite)
     {
@@ -14,13 +26,11 @@ public sealed class XiaoChuEff : Component
         {
             Shards.Sprite = sprite ?? Shards.Sprite;
             Shards.StartColor = Color.White;
-            Shards.Play();
         }
         if (Sparks is not null)
         {
             Sparks.StartColor = Color.Lerp(color, Color.White, 0.35f);
             Sparks.StartColorAlt = color;
-            Sparks.Play();
         }
         if (Flash is not null)
         {
@@ -29,5 +39,30 @@ public sealed class XiaoChuEff : Component
                 nameof(TweenType.EasyOut), TweenLoopType.Once, null, true);
             TweenAlpha.Begin(Flash.SceneObject, 1, 0, 0.25f, nameof(TweenType.EasyOut), TweenLoopType.Once, null, true);
         }
+        if (Pending.Count == 0) Engine.Loop.AtFrameEnd(ThrowPending);
+        if (!Pending.Contains(this)) Pending.Add(this);
+    }
+
+    /// <summary>How many particles one of <paramref name="bursts"/> bursts of a frame throws, of its full number.</summary>
+    public static int Share(int full, int bursts) =>
+        bursts <= FullBursts ? full : Math.Max(FewestParticles, (int)MathF.Round(full * FullBursts / (float)bursts));
+
+    private static void ThrowAll()
+    {
+        var n = Pending.Count;
+        foreach (var burst in Pending)
+        {
+            if (burst.SceneObject.IsDestroyed || !burst.IsActiveAndEnabled) continue;
+            Throw(burst.Shards, Share(ShardCount, n));
+            Throw(burst.Sparks, Share(SparkCount, n));
+        }
+        Pending.Clear();
+    }
+
+    private static void Throw(ParticleSystem? system, int count)
+    {
+        if (system is null) return;
+        if (system.Bursts.Count > 0) system.Bursts[0] = system.Bursts[0] with { Count = count };
+        system.Play();
     }
 }
