@@ -68,6 +68,14 @@ public sealed class LevelGeneratorTests
                         Assert.Equal(CellCode.Haystack, CellCode.WithoutIce(map[cell]));
                     }
                 }
+                // Ice lies one layer deep per ice target and never on ice.
+                Assert.All(map, c => Assert.InRange(CellCode.IceLayers(c), 0, 2));
+                foreach (var (kind, layers) in new[] { (CellCode.IceOne, 1), (CellCode.IceTwo, 2) })
+                    if (d.GameTarget.TryGetValue(kind, out var iced))
+                    {
+                        Assert.InRange(map.Count(c => CellCode.IceLayers(c) == layers), 1, iced);
+                        Assert.DoesNotContain(map, c => CellCode.IceLayers(c) is > 0 && CellCode.IceLayers(c) != layers);
+                    }
                 // Haystacks lie only over souvenirs, and every souvenir target has its souvenirs.
                 Assert.Equal(covered.Count, map.Count(c => CellCode.WithoutIce(c) == CellCode.Haystack));
                 foreach (var kind in kinds.Where(CellCode.IsSouvenirKind))

@@ -224,7 +224,7 @@ public sealed partial class GameLevelsManager
 
     /// <summary>
     /// Lays the cells out, highest kind first; beyond the first 21 cells each further kind gets one. Ice comes
-    /// last, over what is there (walls excepted).
+    /// last, over what is there; walls and cells already iced are passed over.
     /// </summary>
     private static void PlaceCells(Dictionary<int, int> cells, int[,] board)
     {
@@ -258,12 +258,14 @@ public sealed partial class GameLevelsManager
                 {
                     r = rnd.Range(0, rows);
                     c = rnd.Range(0, cols);
-                } while (CellCode.IsWall(board[r, c]) && ++tries < SpotTries);
-                if (CellCode.IsWall(board[r, c])) break;
+                } while (TakesNoIce(board[r, c]) && ++tries < SpotTries);
+                if (TakesNoIce(board[r, c])) break;
                 board[r, c] = board[r, c] == 0 ? layer + rnd.Range(1, 7) : board[r, c] + layer;
                 placed++;
                 if (placed > PlacedCellLimit) break;
             }
         }
     }
+
+    private static bool TakesNoIce(int code) => CellCode.IsWall(code) || CellCode.IceLayers(code) > 0;
 }
