@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Ostrivel.Engine;
 using Ostrivel.Engine.Ui;
@@ -12,7 +13,14 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     private const float FingerStartMs = 500;
     private const float FingerHoldMs = 800;
     private const float FingerMoveSeconds = 0.9f;
-    private const int MaxClearedCells = 42;
+    /// <summary>A 1 x 5 bar that fills a row and five columns of the 10 x 10 board clears 10 + 50 - 5 cells.</summary>
+    private const int MaxClearedCells = 55;
+    /// <summary>What a clear can open in its own frame; made once while the board is idle so that none is new then.</summary>
+    private static readonly string[] PopUpTemplates =
+    [
+        "UIPanel/RewardPropPanel", RewardPropPanel.CellTemplate, "UIPanel/RewardBoxPanel", "UIPanel/RewardGoldPanel",
+        "Other/ComboItem", "UIPanel/NewBestScorePanel", "UIPanel/ChallengeGameOverPanel",
+    ];
 
     public BlockGameController? Board;
     public SpawnPool? EffectPool;
@@ -42,9 +50,10 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     {
         if (_bound) return;
         _bound = true;
-        // The largest clear removes 42 cells at once: their bursts and flights are ready before the first game.
+        // The largest clear removes 55 cells at once: their bursts and flights are ready before the first game.
         EffectPool?.Prewarm("xiaochuFX", MaxClearedCells);
         EffectPool?.Prewarm("RemoveEff", MaxClearedCells);
+        StartCoroutine(PrimePopUps());
         if (TextScore is not null) textEndPos = TextScore.Transform.Position;
         if (btnClose is not null) VellumEngineExtend.SetBtnClick(btnClose, _ => UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel));
         if (BtnStop is not null) VellumEngineExtend.SetBtnClick(BtnStop, _ => UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, null));
@@ -55,6 +64,19 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         if (BtnBoxTest is not null) VellumEngineExtend.SetBtnClick(BtnBoxTest, _ => OnBtnBoxTestClick());
         BtnBoxTest?.SetActive(Ostrivel.GameEntry.Options.Dev);
         inputField?.SceneObject.SetActive(Ostrivel.GameEntry.Options.Dev);
+    }
+
+    /// <summary>
+    /// Makes one copy of each pop-up a clear can open, a frame apart, and throws it away: their pictures and
+    /// texts are then loaded, and a six-line clear does not also pay for their first use.
+    /// </summary>
+    private static IEnumerator PrimePopUps()
+    {
+        foreach (var path in PopUpTemplates)
+        {
+            yield return null;
+            if (Resources.Load<Template>(path) is { } template) SceneObject.Destroy(template.Instantiate(null, active: false));
+        }
     }
 
     protected internal override void OnEnable()
