@@ -46,7 +46,7 @@ public static class ShopTemplates
         var ad = Kit.Button("BtnAdsCoin", "免费", Tone.Main, out var btnAds, 250, 92, ad: true).Place(rightX, -50, 250, 92);
         adOffer.Add(coinImg, adAmount, caption, ad);
 
-        var height = 110 + CounterHeight + AdOfferHeight + 2 * 24 + 48;
+        var height = 110 + CounterHeight + AdOfferHeight + 24 + 48;
         var dialog = Kit.Dialog("商店", out var close, DialogWidth, height, Tone.Gold, counter, adOffer);
         var poolObject = new SceneObject("CoinPool").Fill();
         var pool = poolObject.AddComponent<SpawnPool>();
