@@ -39,6 +39,18 @@ public abstract class BaseTween : Component
     /// <summary>The eased value at a normalised time; without a curve asset the progress is linear.</summary>
     protected float Ease(float x) => mTweenData?.GetValueByProgress(x) ?? x;
 
+    /// <summary>Takes a new run's settings, shows its first step and starts it.</summary>
+    protected void Launch(float time, TweenLoopType loopType, bool ignoresTimeScale, TweenCallbackDelegate? finishCallBack, string type)
+    {
+        TweenTime = time;
+        mLoopType = loopType;
+        ignoreTimeScale = ignoresTimeScale;
+        FinishCallBack = finishCallBack;
+        InitTweenType(type);
+        UpdateProgress(0);
+        StartRun();
+    }
+
     protected void StartRun()
     {
         IsRun = true;

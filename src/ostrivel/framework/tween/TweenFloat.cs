@@ -19,15 +19,9 @@ public sealed class TweenFloat : BaseTween
         var t = Find<TweenFloat>(go);
         t.FromFloat = from;
         t.ToFloat = to;
-        t.TweenTime = time;
-        t.mLoopType = loopType;
-        t.ignoreTimeScale = ignoreTimeScale;
-        t.FinishCallBack = finishCallBack;
         t.UpdateFloatCallBack = update;
         t.FloatDis = to - from;
-        t.InitTweenType(type);
-        t.UpdateProgress(0);
-        t.StartRun();
+        t.Launch(time, loopType, ignoreTimeScale, finishCallBack, type);
         return t;
     }
 

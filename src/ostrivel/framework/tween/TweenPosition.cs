@@ -31,16 +31,10 @@ public sealed class TweenPosition : BaseTween
         var t = Find<TweenPosition>(go);
         t.FromPosition = from;
         t.ToPosition = to;
-        t.TweenTime = time;
-        t.mLoopType = loopType;
-        t.ignoreTimeScale = ignoreTimeScale;
-        t.FinishCallBack = finishCallBack;
         t.isLocal = isLocalPos;
         t.Dir = to - from;
-        t.InitTweenType(type);
         t.mTran = go.Transform;
-        t.UpdateProgress(0);
-        t.StartRun();
+        t.Launch(time, loopType, ignoreTimeScale, finishCallBack, type);
         return t;
     }
 

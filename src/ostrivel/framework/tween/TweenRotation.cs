@@ -25,14 +25,8 @@ public sealed class TweenRotation : BaseTween
         var t = Find<TweenRotation>(go);
         t.FromRotator = MathUtil.FromEuler(from);
         t.ToRotator = MathUtil.FromEuler(to);
-        t.TweenTime = time;
-        t.mLoopType = loopType;
-        t.ignoreTimeScale = ignoreTimeScale;
-        t.FinishCallBack = finishCallBack;
-        t.InitTweenType(type);
         t.mTran = go.Transform;
-        t.UpdateProgress(0);
-        t.StartRun();
+        t.Launch(time, loopType, ignoreTimeScale, finishCallBack, type);
         return t;
     }
 

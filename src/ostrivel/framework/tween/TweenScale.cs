@@ -19,15 +19,9 @@ public sealed class TweenScale : BaseTween
         var t = Find<TweenScale>(go);
         t.FromScale = from;
         t.ToScale = to;
-        t.TweenTime = time;
-        t.mLoopType = loopType;
-        t.ignoreTimeScale = ignoreTimeScale;
-        t.FinishCallBack = finishCallBack;
-        t.InitTweenType(type);
         t.mTran = go.Transform;
         go.Transform.LocalScale = from;
-        t.UpdateProgress(0);
-        t.StartRun();
+        t.Launch(time, loopType, ignoreTimeScale, finishCallBack, type);
         return t;
     }
 

@@ -28,13 +28,8 @@ public sealed class TweenTransformPosition : BaseTween
         var t = Find<TweenTransformPosition>(go);
         t.FromPosition = from;
         t.ToTransform = to;
-        t.TweenTime = time;
-        t.mLoopType = loopType;
-        t.FinishCallBack = finishCallBack;
-        t.InitTweenType(type);
         t.mTran = go.Transform;
-        t.UpdateProgress(0);
-        t.StartRun();
+        t.Launch(time, loopType, t.ignoreTimeScale, finishCallBack, type);
         return t;
     }
 
