@@ -285,6 +285,8 @@ public sealed class SceneObject
             var c = _components[i];
             if (c.Destroyed) continue;
             c.Destroyed = true;
+            // Destroyed from a callback of the pass that switches the object off, a later component may still be live.
+            if (c.Live) RefreshLive(c);
             if (c.Awoken) Engine.Loop.Guard(c, static x => x.OnDestroy());
         }
         _components.Clear();

@@ -54,6 +54,30 @@ public sealed class SceneGraphTests
         Assert.True(child.ActiveSelf);
     }
 
+    private sealed class SelfDestroyer : Component
+    {
+        protected internal override void OnDisable() => SceneObject.Destroy(SceneObject);
+    }
+
+    [Fact]
+    public void An_object_that_destroys_itself_as_its_parent_switches_off_leaves_none_of_its_components_running()
+    {
+        using var e = new TestEngine();
+        Recorder.Calls.Clear();
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C", parent);
+        child.AddComponent<SelfDestroyer>();
+        child.AddComponent(new Recorder { Tag2 = "later" });
+        e.Frames(1, 0.02);
+        Recorder.Calls.Clear();
+
+        parent.SetActive(false);
+        e.Frames(3, 0.02);
+
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(["later:OnDisable", "later:OnDestroy"], Recorder.Calls);
+    }
+
     [Fact]
     public void An_exception_in_one_component_is_reported_and_the_frame_goes_on()
     {

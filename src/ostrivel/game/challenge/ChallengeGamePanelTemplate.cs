@@ -192,7 +192,7 @@ public static class ChallengeGamePanelTemplate
         return root;
     }
 
-    private static SceneObject NumberText(string name, float size, Color color)
+    internal static SceneObject NumberText(string name, float size, Color color)
     {
         var o = new SceneObject(name);
         var t = o.AddComponent<Text>();
@@ -236,8 +236,11 @@ public static class ChallengeGamePanelTemplate
         return o;
     }
 
-    /// <summary>A cream prop button with its icon and a count badge (or the ad sign when none is left).</summary>
-    private static SceneObject PropButton(string name, string icon, out PropCountShow count)
+    /// <summary>
+    /// A cream prop button with its icon and a count badge; when none is left, the ad sign, or what is given in its
+    /// place (the price on a level board).
+    /// </summary>
+    internal static SceneObject PropButton(string name, string icon, out PropCountShow count, SceneObject? noStock = null)
     {
         var o = new SceneObject(name);
         o.With<GlossyBox>(b =>
@@ -252,7 +255,7 @@ public static class ChallengeGamePanelTemplate
         o.AddComponent<Button>();
         o.Add(Kit.Picture("Icon", icon, 76).Place(0, 6, 76, 76));
         var badge = Kit.Badge("Badge", out var text, 48).Place(-8, -8, 48, 48, 1f, 1f);
-        var ad = Kit.Picture("AdSign", "ad", 50).Place(-8, -8, 50, 50, 1f, 1f);
+        var ad = noStock ?? Kit.Picture("AdSign", "ad", 50).Place(-8, -8, 50, 50, 1f, 1f);
         ad.SetActive(false);
         var inUse = new SceneObject("InUse").Fill();
         inUse.With<GlossyBox>(b =>

@@ -1,0 +1,141 @@
+using Ostrivel.Engine;
+using Ostrivel.Harness;
+using Ostrivel.Tests.Game.Economy;
+using Ostrivel.Tests.Game.Framework;
+using Ostrivel.Tests.Game.Levels;
+using Quorvane.Game;
+
+namespace Ostrivel.Tests.Game.Level;
+
+/// <summary>The level screen: its targets and their flights, the win, the banner, the props and the coins of a clear.</summary>
+[Collection(GameCollection.Name)]
+public sealed class LevelScreenTests
+{
+    private static GamePanel Open(GameHarness game, int level)
+    {
+        game.Wait(1);
+        UIManager.Instance.ShowPanel(UiName.GamePanel, UIManager.LayerMiddle, false, null, [level]);
+        game.Step();
+        return game.Shown<GamePanel>(UiName.GamePanel);
+    }
+
+    private static int Flights(GamePanel panel)
+    {
+        var flights = new List<TargetBlockMove>();
+        panel.mEffParent!.GetComponentsInChildren(flights);
+        return flights.Count;
+    }
+
+    [Fact]
+    public void A_target_met_by_two_cells_of_one_move_wins_at_once_while_each_flight_lands_with_its_own_count()
+    {
+        using var game = LevelGame.Start();
+        ProbePanel.Register(UiName.GameWinPanel);
+        var panel = Open(game, 5);
+        var levels = GameLevelsManager.Instance;
+        var kind = Assert.Single(panel.targetData.Keys);
+        levels.CurrMapFinishTarget[kind] = 2;
+        panel.targetData[kind] = 2;
+        var icon = panel.targetBlocksDic[kind];
+        icon.SetCount(2);
+        var cell = panel.Board!.mapBgBlock[3, 3]!.Transform;
+        var stars = GameManager.Instance.StarCount;
+
+        levels.TargetCountChange(kind, cell);
+        levels.TargetCountChange(kind, cell);
+
+        Assert.True(panel.isShowWin);
+        Assert.Equal(6, levels.GetCurrGameLevel());
+        Assert.Equal(stars + 1, GameManager.Instance.StarCount);
+        Assert.False(panel.Board.isDeductMp);
+        Assert.Equal("2", icon.TextCount!.Value);
+        Assert.Equal(2, Flights(panel));
+        game.Wait(1.2);
+        Assert.Equal(0, Flights(panel));
+        Assert.Equal(0, icon.lastCount);
+        Assert.True(icon.Complete!.ActiveSelf);
+
+        // A cell of a kind already met starts no flight and changes nothing.
+        levels.TargetCountChange(kind, cell);
+        Assert.Equal(0, Flights(panel));
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_target_banner_opens_from_level_4_on_and_again_when_a_tip_closes(int level, bool banner)
+    {
+        using var game = LevelGame.Start();
+        GameLevelsManager.Instance.CurrGameLevel = level;
+        Open(game, level);
+        Assert.Equal(banner, UIManager.Instance.PanelIsShow(UiName.ShowGameTargetPanel));
+        game.Wait(3);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.ShowGameTargetPanel));
+
+        EventMgr.Instance.TriggerEvent(MyEventType.OnCloseUiPanel, UiName.GameGuidePanel);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.ShowGameTargetPanel));
+    }
+
+    [Theory]
+    // stock, coins: coins after, whether the shop opens, whether a new hand is dealt
+    [InlineData(0, 59, 59, true, false)]
+    [InlineData(0, 60, 0, false, true)]
+    [InlineData(2, 0, 0, false, true)]
+    public void Refresh_takes_a_prop_or_its_price_and_sends_a_poor_player_to_the_shop(int stock, int gold, int goldAfter, bool shop, bool dealt)
+    {
+        using var game = LevelGame.Start();
+        var panel = Open(game, 5);
+        var gm = GameManager.Instance;
+        (gm.Prop1, gm.Gold) = (stock, gold);
+        game.Wait(1.5); // the hand has slid in
+        var hand = panel.Board!.allNewBlockGroups.ToList();
+
+        game.Click(panel.BtnRefresh!);
+        game.Wait(0.2);
+
+        Assert.Equal(goldAfter, gm.Gold);
+        Assert.Equal(Math.Max(0, stock - 1), gm.Prop1);
+        Assert.Equal(shop, UIManager.Instance.PanelIsShow(UiName.CoinShopPanel));
+        if (shop) Assert.Equal("金币不足哦！", game.Toast());
+        Assert.Equal(dealt, !hand.SequenceEqual(panel.Board.allNewBlockGroups));
+    }
+
+    [Fact]
+    public void The_coins_of_a_clear_are_credited_when_they_land_and_never_when_their_flight_is_cut_short()
+    {
+        using var game = LevelGame.Start();
+        var panel = Open(game, 5);
+        var gm = GameManager.Instance;
+        var before = gm.Gold;
+        var at = panel.Board!.mapBgBlock[4, 4]!.Transform.Position;
+
+        EventMgr.Instance.TriggerEvent(MyEventType.GameAddGoldEff, 3, at);
+        game.Wait(0.4);
+        Assert.Equal(before, gm.Gold);
+        game.Wait(1.2);
+        Assert.Equal(before + 3, gm.Gold);
+
+        EventMgr.Instance.TriggerEvent(MyEventType.GameAddGoldEff, 6, at);
+        game.Wait(0.6);
+        UIManager.Instance.ClosePanel(UiName.GamePanel);
+        game.Wait(2);
+        Assert.Equal(before + 3, gm.Gold);
+        Assert.Null(SceneObject.FindComponent<AddGoldEffItem>());
+    }
+
+    [Fact]
+    public void A_level_opened_over_the_home_screen_takes_its_place_until_it_closes()
+    {
+        using var game = LevelGame.Start();
+        game.Wait(1);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+        Open(game, 5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+        Assert.Same(game.Shown<GamePanel>(UiName.GamePanel).Board, GameManager.Instance.BlockGameController);
+        UIManager.Instance.ClosePanel(UiName.GamePanel);
+        game.Step(2);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+        Assert.IsType<ChallengeGamePanel>(UIManager.Instance.GetPanel<ChallengeGamePanel>(UiName.ChallengeGamePanel));
+        Assert.Equal(BlockGameType.ChallengeMode, ((BlockGameController)GameManager.Instance.BlockGameController!).mBlockGameType);
+    }
+}
