@@ -138,4 +138,24 @@ public sealed class LevelScreenTests
         Assert.IsType<ChallengeGamePanel>(UIManager.Instance.GetPanel<ChallengeGamePanel>(UiName.ChallengeGamePanel));
         Assert.Equal(BlockGameType.ChallengeMode, ((BlockGameController)GameManager.Instance.BlockGameController!).mBlockGameType);
     }
+
+    [Theory]
+    [InlineData("[{\"GameLevel\":401,\"GameTarget\":{\"3\":10},\"GameMap\":[[0,0,0")]
+    [InlineData("not json")]
+    [InlineData("[{\"GameLevel\":401,\"GameTarget\":{\"3\":10},\"GameMap\":[[0,0,0,0,0,0,0,0]]}]")]
+    public void A_level_whose_pack_is_damaged_is_not_opened_and_costs_nothing(string pack)
+    {
+        using var game = LevelGame.Start();
+        game.Wait(1);
+        File.WriteAllText(GameLevelsManager.PackPath(5), pack);
+        var hp = GameManager.Instance.Hp;
+
+        UIManager.Instance.ShowPanel(UiName.GamePanel, UIManager.LayerMiddle, false, null, [401]);
+        game.Wait(0.5);
+
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.GamePanel));
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+        Assert.Equal(GameLevelsManager.NoLevelDataKey, game.Toast());
+        Assert.Equal(hp, GameManager.Instance.Hp);
+    }
 }

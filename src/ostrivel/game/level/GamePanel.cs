@@ -103,6 +103,14 @@ public sealed partial class GamePanel : BaseUIPanel
         LogEventManager.Instance.LogEvent("level_pv");
         GameLevel = args is [int level, ..] ? level : GameLevelsManager.Instance.GetCurrGameLevel();
         if (TextLevel is not null) TextLevel.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, UIText.GetText("关卡{0}"), GameLevel);
+        // A level whose pack is missing or damaged is not played: there is no board to lose a life on.
+        if (GameLevelsManager.Instance.GetGameLevelData(GameLevel - 1) is null)
+        {
+            Log.Warning("Level " + GameLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no data and is not opened.");
+            UIManager.Instance.ShowMessageBar(GameLevelsManager.NoLevelDataKey);
+            UIManager.Instance.ClosePanel(UiName.GamePanel);
+            return;
+        }
         LeaveHome();
         GameManager.Instance.BlockGameController = Board;
         Board?.StartGame(GameLevel - 1);

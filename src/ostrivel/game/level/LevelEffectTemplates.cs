@@ -93,8 +93,8 @@ public static class LevelEffectTemplates
     private static SceneObject Biscuit()
     {
         var o = Root(nameof(BlockEffName.BiscuitFX));
-        Puff(o, Color.Hex("#FFE3B0").WithAlpha(0.8f), 110);
-        Throw(o, "Crumbs", "fx_crumb", 14, Color.Hex("#D99A52"), Color.Hex("#8A5A2B"), (160, 420), (12, 26), (0.5f, 0.9f), 1400);
+        Puff(o, Color.Hex("#FFE3B0").WithAlpha(0.55f), 110);
+        Throw(o, "Crumbs", "fx_crumb", 16, Color.Hex("#E0A55E"), Color.Hex("#9C6633"), (160, 420), (18, 34), (0.5f, 0.9f), 1400);
         Throw(o, "Dust", "fx_fluff", 6, Color.Hex("#F6D49A").WithAlpha(0.7f), Color.Hex("#E8B878").WithAlpha(0.6f), (40, 120), (24, 40),
             (0.4f, 0.6f), 0);
         return o;
@@ -103,7 +103,7 @@ public static class LevelEffectTemplates
     private static SceneObject Carpet()
     {
         var o = Root(nameof(BlockEffName.carpetFX));
-        Puff(o, Color.White.WithAlpha(0.7f), 120);
+        Puff(o, Color.White.WithAlpha(0.5f), 120);
         Throw(o, "Fibres", "fx_fluff", 12, Color.Hex("#FFD1DC"), Color.Hex("#FFF1C1"), (80, 240), (14, 28), (0.5f, 0.8f), -120);
         Throw(o, "Glints", "sparkle", 5, Color.Hex("#FFF6A8"), Color.White, (60, 200), (16, 26), (0.4f, 0.7f), 0);
         return o;
@@ -112,8 +112,8 @@ public static class LevelEffectTemplates
     private static SceneObject Lawn()
     {
         var o = Root(nameof(BlockEffName.lawnFX));
-        Puff(o, Color.Hex("#FFF1B8").WithAlpha(0.7f), 100);
-        Throw(o, "Straw", "fx_straw", 16, Color.Hex("#F2CF63"), Color.Hex("#C99A33"), (140, 380), (18, 34), (0.55f, 0.95f), 1100);
+        Puff(o, Color.Hex("#FFF1B8").WithAlpha(0.5f), 100);
+        Throw(o, "Straw", "fx_straw", 16, Color.Hex("#F2CF63"), Color.Hex("#C99A33"), (140, 380), (26, 44), (0.55f, 0.95f), 1100);
         return o;
     }
 
