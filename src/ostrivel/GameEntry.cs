@@ -58,6 +58,13 @@ public static class GameEntry
         canvas.AddComponent<UIManager>();
         new SceneObject("EnterPoint").AddComponent<Quorvane.Game.EnterPoint>().IsDebug = Options.Dev;
         new SceneObject("LoadingPanel").AddComponent<LoadingPanel>();
+        if (Options.Dev && SceneObject.FindComponent<FpsShow>() is null)
+        {
+            // The frame-rate widget stays for the whole run, over every screen.
+            var fps = new SceneObject(nameof(FpsShow));
+            fps.SurviveSceneLoad();
+            fps.AddComponent<FpsShow>();
+        }
         _ = Vector2.Zero;
     }
 }

@@ -162,6 +162,7 @@ public sealed class GameHarness : IDisposable
         var top = EventSystem.Current.RaycastTop(at);
         if (top is null || (top != target && !top.Transform.IsChildOf(target.Transform) && !target.Transform.IsChildOf(top.Transform)))
             throw new InvalidOperationException($"{target.Path} is covered by {top?.Path ?? "nothing that takes input"}.");
+        if (Gui.Covers(at)) throw new InvalidOperationException($"{target.Path} is covered by an item of the immediate-mode GUI.");
         ClickAt(at);
     }
 

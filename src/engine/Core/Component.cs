@@ -2,8 +2,8 @@ namespace Ostrivel.Engine;
 
 /// <summary>
 /// A behaviour attached to a scene object. The loop calls its hooks in a fixed order each frame:
-/// fixed steps, then Update, then routines, then LateUpdate. Awake runs when the component is added
-/// (or when its object first becomes active), Start before its first Update.
+/// fixed steps, then Update, then routines, then LateUpdate, then the immediate-mode GUI pass. Awake runs when the
+/// component is added (or when its object first becomes active), Start before its first Update.
 /// </summary>
 public abstract class Component
 {
@@ -40,6 +40,8 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }
+    /// <summary>Draws this frame's immediate-mode items with <see cref="Ui.Gui"/>; only types that override it join the pass.</summary>
+    protected internal virtual void OnGUI() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
@@ -72,6 +74,7 @@ internal enum FrameHooks
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    Gui = 8,
 }
 
 internal static class HookTable
@@ -87,6 +90,7 @@ internal static class HookTable
             if (Overrides(type, nameof(Component.Update))) hooks |= FrameHooks.Update;
             if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= FrameHooks.FixedUpdate;
             if (Overrides(type, nameof(Component.LateUpdate))) hooks |= FrameHooks.LateUpdate;
+            if (Overrides(type, nameof(Component.OnGUI))) hooks |= FrameHooks.Gui;
             Cache[type] = hooks;
             return hooks;
         }

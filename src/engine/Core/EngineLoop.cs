@@ -1,14 +1,14 @@
 namespace Ostrivel.Engine;
 
 /// <summary>
-/// One frame, in this order: input, fixed steps, Start of new components, Update, routines, LateUpdate,
-/// pending scene loads, layout, end-of-frame routines, then the store takes its snapshot. Drawing is the host's
-/// call and happens only when something changed.
+/// One frame, in this order: input, fixed steps, Start of new components, Update, routines, LateUpdate, the
+/// immediate-mode GUI pass, pending scene loads, layout, end-of-frame routines, then the store takes its snapshot.
+/// Drawing is the host's call and happens only when something changed.
 /// </summary>
 public sealed class EngineLoop
 {
     private const int MaxFixedStepsPerFrame = 8;
-    private readonly HookList _update = new(), _fixed = new(), _late = new();
+    private readonly HookList _update = new(), _fixed = new(), _late = new(), _gui = new();
     private readonly List<Component> _toStart = new();
     private readonly List<Component> _startNow = new();
     private double _fixedAccumulator;
@@ -25,6 +25,7 @@ public sealed class EngineLoop
         Scenes = new Scenes();
         Input = new Input.InputState();
         Time.Reset();
+        GuiLayer = new Ui.GuiLayer(this);
         Ui.EventSystem.Install(this);
     }
 
@@ -34,6 +35,8 @@ public sealed class EngineLoop
     public Scenes Scenes { get; }
     public Input.InputState Input { get; }
     internal CoroutineRunner Coroutines { get; }
+    /// <summary>The items of the immediate-mode GUI: built by the GUI pass, drawn over the scene, first to take a press.</summary>
+    internal Ui.GuiLayer GuiLayer { get; }
     /// <summary>Exceptions that components threw; under strict errors the harness fails the test on them.</summary>
     public List<Exception> Errors { get; } = new();
     /// <summary>Per-frame systems of the layers above (UI events, layout, audio recycling), in registration order.</summary>
@@ -47,6 +50,9 @@ public sealed class EngineLoop
         _redraw = true;
         ChangeVersion++;
     }
+
+    /// <summary>Asks for a drawing without a change to the scene, so the drawing order is not built again.</summary>
+    internal void RequestRepaint() => _redraw = true;
 
     /// <summary>Counts changes of anything drawn; caches of the drawing order key on it.</summary>
     public long ChangeVersion { get; private set; }
@@ -62,6 +68,7 @@ public sealed class EngineLoop
         if ((hooks & FrameHooks.Update) != 0) _update.Add(c);
         if ((hooks & FrameHooks.FixedUpdate) != 0) _fixed.Add(c);
         if ((hooks & FrameHooks.LateUpdate) != 0) _late.Add(c);
+        if ((hooks & FrameHooks.Gui) != 0) _gui.Add(c);
         if (!c.Started) _toStart.Add(c);
     }
 
@@ -70,6 +77,7 @@ public sealed class EngineLoop
         _update.Remove(c);
         _fixed.Remove(c);
         _late.Remove(c);
+        _gui.Remove(c);
     }
 
     internal void Guard(Component c, Action<Component> call)
@@ -126,6 +134,12 @@ public sealed class EngineLoop
         _update.Run(static c => c.Update(), this);
         Coroutines.Run(CoroutineRunner.Phase.Update);
         _late.Run(static c => c.LateUpdate(), this);
+        if (_gui.Count > 0 || GuiLayer.HasItems)
+        {
+            GuiLayer.Begin();
+            _gui.Run(GuiLayer.RunOne, this);
+            GuiLayer.End();
+        }
         AfterLateUpdate?.Invoke();
         Scenes.RunPendingLoad();
         Coroutines.Run(CoroutineRunner.Phase.EndOfFrame);
@@ -195,6 +209,8 @@ public sealed class EngineLoop
         private readonly List<Component?> _items = new();
         private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
         private int _holes;
+
+        public int Count => _index.Count;
 
         public void Add(Component c)
         {

@@ -28,7 +28,7 @@ public sealed class Camera : Component
     public void Render()
     {
         if (TargetTexture is null) return;
-        using var image = SceneRenderer.Current.Snapshot();
+        using var image = SceneRenderer.Current.Snapshot(withGui: false);
         var info = new SKImageInfo(TargetTexture.Width, TargetTexture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.DrawImage(image, new SKRect(0, 0, info.Width, info.Height),
@@ -47,7 +47,7 @@ public sealed class Camera : Component
     /// <summary>Renders once and reads a rectangle of window pixels (x, y from the bottom left) into a new texture.</summary>
     public Texture2D Capture(Rect rect)
     {
-        using var image = SceneRenderer.Current.Snapshot();
+        using var image = SceneRenderer.Current.Snapshot(withGui: false);
         var w = Math.Max(1, (int)rect.Width);
         var h = Math.Max(1, (int)rect.Height);
         var top = Screen.Height - (int)rect.Y - h;

@@ -116,8 +116,8 @@ public sealed class SceneRenderer
         for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, alpha, clip, hittable, false);
     }
 
-    /// <summary>Draws the whole scene onto a canvas of the window's size in pixels.</summary>
-    public void Draw(SKCanvas canvas)
+    /// <summary>Draws the whole scene onto a canvas of the window's size in pixels, and the GUI's items over it.</summary>
+    public void Draw(SKCanvas canvas, bool withGui = true)
     {
         Build();
         _ctx ??= new DrawContext(canvas);
@@ -159,6 +159,7 @@ public sealed class SceneRenderer
             canvas.ResetMatrix();
             if (clipped) canvas.Restore();
         }
+        if (withGui) Engine.Loop.GuiLayer.Draw(canvas);
     }
 
     /// <summary>The last opaque full-window background hides everything before it.</summary>
@@ -217,11 +218,11 @@ public sealed class SceneRenderer
     }
 
     /// <summary>Renders the scene into a new image of the window's size (used for screenshots and tests).</summary>
-    public SKImage Snapshot()
+    public SKImage Snapshot(bool withGui = true)
     {
         var info = new SKImageInfo(Screen.Width, Screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
-        Draw(surface.Canvas);
+        Draw(surface.Canvas, withGui);
         return surface.Snapshot();
     }
 }

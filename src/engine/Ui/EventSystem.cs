@@ -5,7 +5,8 @@ namespace Ostrivel.Engine.Ui;
 
 /// <summary>
 /// Routes pointer input to the scene: what lies under the pointer is found by hit-testing the drawn graphics,
-/// and each event goes to the nearest object up the parent chain that handles it.
+/// and each event goes to the nearest object up the parent chain that handles it. A press on an item of the
+/// immediate-mode GUI, which lies over the scene, is the GUI's and the scene never sees it.
 /// </summary>
 public sealed class EventSystem
 {
@@ -70,6 +71,7 @@ public sealed class EventSystem
 
     private void Handle(PointerInput e)
     {
+        if (Engine.Loop.GuiLayer.TakePointer(e)) return;
         if (!_pointers.TryGetValue(e.Id, out var p))
         {
             p = new PointerEventData { PointerId = e.Id, Position = e.Position };
@@ -167,6 +169,7 @@ public sealed class EventSystem
     /// <summary>Ends every press as if the finger left the screen (focus lost, window hidden).</summary>
     public void CancelAll()
     {
+        Engine.Loop.GuiLayer.CancelAll();
         foreach (var p in _pointers.Values)
         {
             Release(p, null, cancelled: true);
