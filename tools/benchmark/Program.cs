@@ -181,6 +181,74 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     Report("six_line_clear_frame_ms_median", times[times.Count / 2]);
     Report("six_line_clear_frame_ms_p99", times[(int)(times.Count * 0.99)]);
 }
+// A level from its start button: the frames until its board and hand are in place, each updated and drawn.
+using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
+{
+    game.Wait(1);
+    using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(720, 1280))!;
+    UIManager.Instance.ShowPanel(UiName.StartNextGamePanel, UIManager.LayerFront, false, null, null);
+    game.Wait(1);
+    var start = UIManager.Instance.GetPanel<StartNextGamePanel>(UiName.StartNextGamePanel)!.BtnStart!;
+    SceneRenderer.Current.Draw(surface.Canvas);
+    var at = GameHarness.ScreenPointOf(start);
+    var t = Stopwatch.StartNew();
+    Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Down, at));
+    Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Up, at));
+    var frames = 0;
+    GamePanel? level = null;
+    while (frames < 60)
+    {
+        game.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+        Engine.Loop.Tick(1.0 / 60);
+        SceneRenderer.Current.Draw(surface.Canvas);
+        frames++;
+        level = UIManager.Instance.GetPanel<GamePanel>(UiName.GamePanel);
+        if (level is { isShow: true, Board.allNewBlockGroups.Count: 3 }) break;
+    }
+    Report("level_start_to_playable_ms", t.Elapsed.TotalMilliseconds);
+    Report("level_start_frames", frames);
+
+    // The winning move of that level: six lines at once, the last target met, the win dialog and its flights.
+    var board = level!.Board!;
+    game.Wait(2);
+    foreach (var name in new[] { UiName.ShowGameTargetPanel }) UIManager.Instance.ClosePanel(name);
+    board.ClearMap();
+    var grid = new int[8, 8];
+    for (var r = 0; r < 8; r++)
+        for (var c = 0; c < 8; c++)
+            if ((r < 3) != (c < 3)) grid[r, c] = 1 + (r + c) % 6;
+    board.InitMapData(grid);
+    board.CreateNewBlock(23, 1, 0);
+    var levels = GameLevelsManager.Instance;
+    var kind = level.targetData.Keys.First();
+    levels.CurrMapFinishTarget = new Dictionary<int, int> { [kind] = 1 };
+    level.targetData[kind] = 1;
+    game.Wait(0.6);
+    var piece = board.allNewBlockGroups[0];
+    var from = GameHarness.ScreenPointOf(piece.SceneObject);
+    game.PointerDown(from);
+    game.Wait(0.2);
+    var pointer = Screen.ScreenToWorld(from);
+    var first = piece.GetFirstBlock()!.Transform.Position;
+    var cell = board.mapBgBlock[0, 0]!.Transform.Position;
+    var aim = Screen.WorldToScreen(new System.Numerics.Vector2(cell.X - (first.X - pointer.X), cell.Y - (first.Y - pointer.Y)));
+    for (var i = 1; i <= 4; i++) game.PointerMove(System.Numerics.Vector2.Lerp(from, aim, i / 4f));
+    SceneRenderer.Current.Draw(surface.Canvas);
+    Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Up, aim));
+    var times = new List<double>();
+    for (var i = 0; i < 360; i++)
+    {
+        var f = Stopwatch.StartNew();
+        game.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+        Engine.Loop.Tick(1.0 / 60);
+        SceneRenderer.Current.Draw(surface.Canvas);
+        times.Add(f.Elapsed.TotalMilliseconds);
+    }
+    Report("level_win_shown", level.isShowWin && UIManager.Instance.PanelIsShow(UiName.GameWinPanel) ? 1 : 0);
+    times.Sort();
+    Report("level_win_frame_ms_median", times[times.Count / 2]);
+    Report("level_win_frame_ms_p99", times[(int)(times.Count * 0.99)]);
+}
 Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 return 0;
 

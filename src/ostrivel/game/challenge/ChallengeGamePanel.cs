@@ -267,6 +267,20 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
 
     private void FingerHide() => Finger?.SetActive(false);
 
+    private static readonly Rect PlayLevelRect = new(0, 100, 100, 50);
+    private static readonly Rect EditorRect = new(110, 100, 100, 70);
+
+    /// <summary>
+    /// The developer's way from the home screen into the levels while the switch of the frame-rate widget is on:
+    /// the current level, started as its start button does, and the level editor.
+    /// </summary>
+    protected internal override void OnGUI()
+    {
+        if (!GameSet.IsShowOnGUI) return;
+        if (Gui.Button(PlayLevelRect, UIText.GetText("进入关卡"))) GameLevelsManager.Instance.ReqStartGame();
+        if (Gui.Button(EditorRect, UIText.GetText("打开关卡编辑器"))) GamePanel.OpenEditor();
+    }
+
     protected internal override void Update()
     {
         if (GuideMask1 is { ActiveSelf: true } && GameManager.Instance.HasProfile && GameManager.Instance.UserInfo.isFirstPlay != 0)
