@@ -10,6 +10,7 @@ public static partial class Templates
         BoardTemplates.Register();
         ChallengeGamePanelTemplate.Register();
         StopPanelTemplate.Register();
+        GameGuidePanelTemplate.Register();
         ResultDialogTemplates.Register();
         RewardTemplates.Register();
         HeaderTemplates.Register();

@@ -10,6 +10,8 @@ public static class GameDataKey
     public const string EvaluationTime = nameof(EvaluationTime);
     public const string MapUnLockRewardPoint = nameof(MapUnLockRewardPoint);
     public const string StartGameTipsPanel = nameof(StartGameTipsPanel);
+    /// <summary>Prefix of the keys of the special-cell tips already shown: a base cell code, or the souvenir level, follows.</summary>
+    public const string GameGuidePanel = nameof(GameGuidePanel);
     public const string BeforeRankValue = nameof(BeforeRankValue);
     public const string GameLevelFailedDic = nameof(GameLevelFailedDic);
     public const string ChallengeFailed = nameof(ChallengeFailed);

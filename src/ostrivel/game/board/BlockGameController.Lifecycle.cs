@@ -127,6 +127,7 @@ public sealed partial class BlockGameController
         var levels = GameLevelsManager.Instance;
         levels.OnJoinGameLevel(gameLevel);
         var map = levels.GetLevelMapData(gameLevel);
+        GameBlockTipsModel.Instance.ShowGameGuidePanel(gameLevel, map);
         // Every kind met on a level map is remembered: only walls the player has met are dealt in pieces.
         if (GameManager.Instance.HasProfile)
         {

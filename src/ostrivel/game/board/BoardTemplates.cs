@@ -18,6 +18,7 @@ public static class BoardTemplates
         Resources.RegisterTemplate("Other/DiTanOpen", CarpetRoll);
         Resources.RegisterTemplate("Other/Souvenir", SouvenirView);
         Resources.RegisterTemplate("xiaochuFX", Burst);
+        Resources.RegisterTemplate("Other/xiaochuFX", Burst);
         Resources.RegisterTemplate("RemoveEff", ScoreFlight);
     }
 
