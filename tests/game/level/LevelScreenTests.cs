@@ -76,6 +76,22 @@ public sealed class LevelScreenTests
         Assert.True(UIManager.Instance.PanelIsShow(UiName.ShowGameTargetPanel));
     }
 
+    [Fact]
+    public void A_level_that_opens_a_tip_holds_its_banner_back_until_the_tip_is_closed()
+    {
+        using var game = LevelGame.Start();
+        GameLevelsManager.Instance.CurrGameLevel = 19;
+        Open(game, 19);
+        game.Wait(0.5);
+        Assert.True(GameBlockTipsModel.Instance.CurrGameIsShowTips);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.GameGuidePanel));
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.ShowGameTargetPanel));
+
+        game.Click(UIManager.Instance.GetPanel<GameGuidePanel>(UiName.GameGuidePanel)!.BtnOk!);
+        game.Wait(0.5);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.ShowGameTargetPanel));
+    }
+
     [Theory]
     // stock, coins: coins after, whether the shop opens, whether a new hand is dealt
     [InlineData(0, 59, 59, true, false)]
