@@ -57,6 +57,8 @@ public static class GameGuidePanelTemplate
             b.Inset = true;
             b.RaycastTarget = false;
         });
+        // What the demos throw stays on their little board.
+        inner.AddComponent<RectMask>().CornerRadius = 22;
         // The demos and what they throw live on one stage, scaled as a whole so the carpet roll keeps to the cells.
         var stage = new SceneObject("Stage").Place(0, 0, DemoSize, DemoSize);
         stage.Transform.LocalScale = new Vector3(StageScale, StageScale, 1);
