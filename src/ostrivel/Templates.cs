@@ -11,6 +11,7 @@ public static partial class Templates
         ChallengeGamePanelTemplate.Register();
         StopPanelTemplate.Register();
         ResultDialogTemplates.Register();
+        EntryTemplates.Register();
         RewardTemplates.Register();
         HeaderTemplates.Register();
         LivesTemplates.Register();
