@@ -12,6 +12,7 @@ public static partial class Templates
         StopPanelTemplate.Register();
         GameGuidePanelTemplate.Register();
         ResultDialogTemplates.Register();
+        EntryTemplates.Register();
         RewardTemplates.Register();
         HeaderTemplates.Register();
         LivesTemplates.Register();

@@ -427,34 +427,10 @@ public sealed class EndlessDialogsTests
                 box.OnBtnOkClick();
                 game.Wait(2);
             }
-            CheckFit(panel.SceneObject, name, language);
+            DialogFit.Check(panel.SceneObject, name.ToString(), language);
             if (Shots is not null && language != "English") game.SavePng(Path.Combine(Shots, $"fit-{language}-{name}.png"));
             ui.ClosePanel(name);
             game.Wait(0.5);
-        }
-    }
-
-    private static void CheckFit(SceneObject root, UiName panel, string language)
-    {
-        var texts = new List<Text>();
-        root.GetComponentsInChildren(texts);
-        foreach (var t in texts.Where(t => t.IsActiveAndEnabled && t.Shown.Length > 0))
-        {
-            var rect = t.Rect;
-            var size = t.ShownFontSize;
-            var settings = new TextSettings(size, t.Wrap, t.Alignment, t.LineSpacing, t.RichText, t.Color, t.CharacterSpacing);
-            var (w, h) = TextLayout.Measure(t.Shown, settings, t.Wrap ? rect.Width : float.PositiveInfinity);
-            var where = $"{panel}/{t.SceneObject.Path} in {language} (\"{t.Shown}\" at {size})";
-            Assert.True(size >= Kit.MinTextSize, where + " is too small");
-            Assert.True(w <= rect.Width + 0.5f && h <= rect.Height + 0.5f,
-                $"{where} needs {w}x{h} in {rect.Width}x{rect.Height}");
-        }
-        var buttons = new List<Button>();
-        root.GetComponentsInChildren(buttons);
-        foreach (var b in buttons.Where(b => b.IsActiveAndEnabled))
-        {
-            var r = b.Transform.Rect;
-            Assert.True(r.Width >= 72 && r.Height >= 72, $"{panel}/{b.SceneObject.Path} is only {r.Width}x{r.Height}");
         }
     }
 }

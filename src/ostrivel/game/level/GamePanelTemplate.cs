@@ -23,7 +23,6 @@ public static class GamePanelTemplate
         Resources.RegisterTemplate("UIPanel/GamePanel", Build);
         Resources.RegisterTemplate("UIPanel/ShowGameTargetPanel", Banner);
         Resources.RegisterTemplate("TargetBlock2", () => Target("TargetBlock2", TargetIcon, 30, complete: true));
-        Resources.RegisterTemplate("Other/TargetBlock", () => Target("TargetBlock", BannerIcon, 36, complete: false));
         Resources.RegisterTemplate("TargetBlockMove", Flight);
         Resources.RegisterTemplate("Other/AddGoldEffItem", CoinGain);
         Resources.RegisterTemplate("Other/Surprise", Surprise);

@@ -39,8 +39,10 @@ public sealed class StopPanel : BaseUIPanel
         base.OnShow(args);
         _restarting = false;
         var level = OnLevelBoard;
-        Kit.ShowLine(BtnHelp, level);
-        Kit.ShowLine(BtnRefresh, !level);
+        // The tutorial replay is for the level boards and their replayed tutorial levels, a restart for the endless one.
+        var endless = RestartStep.Board is { mBlockGameType: BlockGameType.ChallengeMode };
+        Kit.ShowLine(BtnHelp, !endless);
+        Kit.ShowLine(BtnRefresh, endless);
         // Quitting the endless board leads to the islands; until they exist there is nowhere to go.
         Kit.ShowLine(BtnOut, level || Ostrivel.GameEntry.HasIslands);
         OnMusicSwitchChange();

@@ -1,20 +1,32 @@
 using Ostrivel.Engine;
 using Ostrivel.Engine.Ui;
 
-/// <summary>The endless game-over dialog, the new-best card and the restart card of a level.</summary>
+/// <summary>
+/// The game-over dialogs of both boards, the new-best card, the restart cards of a level and the card that sends an
+/// island player without stars to the current level.
+/// </summary>
 public static class ResultDialogTemplates
 {
     public const float GameOverWidth = 620;
     /// <summary>The game-over card without the continue; the continue's line adds its own height.</summary>
     public const float GameOverHeight = 576;
     public const float ContinueLineHeight = Kit.ButtonHeight + 24;
+    /// <summary>The level game-over card without the continue.</summary>
+    public const float LevelOverHeight = 110 + 50 + StuckBoardHeight + 2 * (Kit.ButtonHeight + 24) + 2 * 24 + 44;
     private const float ButtonWidth = 440;
+    private const float StuckBoardHeight = 196;
+    private const float StuckCell = 44;
+    private const float StuckPitch = 48;
 
     public static void Register()
     {
         Resources.RegisterTemplate("UIPanel/ChallengeGameOverPanel", ChallengeGameOver);
         Resources.RegisterTemplate("UIPanel/NewBestScorePanel", NewBestScore);
         Resources.RegisterTemplate("UIPanel/RestartGamePanel", RestartGame);
+        Resources.RegisterTemplate("UIPanel/GameOverPanel", LevelGameOver);
+        Resources.RegisterTemplate("UIPanel/RestartDeductHpPanel", RestartDeductHp);
+        Resources.RegisterTemplate("UIPanel/MissingStarsPanel", MissingStars);
+        GameWinPanelTemplate.Register();
     }
 
 
@@ -97,6 +109,120 @@ public static class ResultDialogTemplates
         panel.BtnRestart = btnRestart;
         panel.BtnClose = close;
         panel.TextLevel = dialog.Find("Title/TitleText")!.GetComponent<UIText>();
+        return root;
+    }
+
+    private static SceneObject LevelGameOver()
+    {
+        var root = Kit.Screen<GameOverPanel>("GameOverPanel", out var panel);
+        panel.IsShowFrame = true;
+        var window = new SceneObject("Window").Fill();
+        var tip = Kit.Paragraph("TextShowTip", "没有位置了！", 50, 36);
+        var ads = Kit.Button("btnAdsBuy", "复活", Tone.Main, out var btnAds, ButtonWidth, ad: true);
+        var coin = Kit.Button("btnCoinBuy", "", Tone.Gold, out var btnCoin, ButtonWidth);
+        var price = Kit.Number("ContiunePrice", 40).Fill(150, 8, 60, 16);
+        btnCoin.Find("Label")!.SetActive(false);
+        var coinPicture = Kit.Picture("Coin", "coin", 56).Place(-70, 4, 56, 56);
+        coinPicture.GetComponent<Image>()!.Grey = true;
+        btnCoin.Add(coinPicture, price);
+        // Shown with its price, but continues for coins are not sold: it takes no press.
+        btnCoin.GetComponent<Button>()!.Interactable = false;
+        var restart = Kit.Button("BtnRestart", "重新开始", Tone.Main, out var btnRestart, ButtonWidth);
+        var dialog = Kit.Dialog("游戏结束", out var close, GameOverWidth, LevelOverHeight + ContinueLineHeight, Tone.Danger,
+            tip, StuckBoard(), Kit.Line(ads), Kit.Line(coin), Kit.Line(restart));
+        window.Add(dialog);
+        root.Add(Kit.Blocker(), window);
+        PanelClips.Attach(root, "GameOverPanel", "Window/Dialog");
+        panel.windowParent = window;
+        panel.Card = dialog;
+        panel.ContiunePrice = price.GetComponent<Text>();
+        panel.btnClose = close;
+        panel.BtnRestart = btnRestart;
+        panel.btnAdsBuy = btnAds;
+        panel.btnCoinBuy = btnCoin;
+        panel.mAdsStateShow = Kit.AdState(btnAds);
+        return root;
+    }
+
+    /// <summary>A little board with one hole left, and beside it the piece that fits nowhere, greyed.</summary>
+    private static SceneObject StuckBoard()
+    {
+        var o = new SceneObject("StuckBoard");
+        o.With<LayoutElement>(l => l.PreferredHeight = StuckBoardHeight);
+        const int columns = 5, rows = 3;
+        var board = new SceneObject("Board").Place(-70, 0, columns * StuckPitch + 20, rows * StuckPitch + 20);
+        board.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.Board;
+            b.Light = Palette.EmptyCell;
+            b.Lip = Palette.Rim;
+            b.CornerRadius = 18;
+            b.LipHeight = 6;
+            b.GlossStrength = 0;
+            b.RaycastTarget = false;
+        });
+        int[] colours = [1, 3, 5, 2, 4, 6, 4, 0, 1, 3, 2, 5, 6, 1, 4];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            if (colours[i] == 0) continue;
+            var (r, c) = (i / columns, i % columns);
+            var x = (c - (columns - 1) / 2f) * StuckPitch;
+            var y = ((rows - 1) / 2f - r) * StuckPitch;
+            board.Add(Cell("Cell" + i, colours[i], x, y, greyed: false));
+        }
+        var piece = new SceneObject("Piece").Place(150, 0, 2 * StuckPitch, 2 * StuckPitch);
+        for (var i = 0; i < 4; i++)
+            piece.Add(Cell("Cell" + i, 6, (i % 2 - 0.5f) * StuckPitch, (0.5f - i / 2) * StuckPitch, greyed: true));
+        o.Add(board, piece);
+        return o;
+    }
+
+    private static SceneObject Cell(string name, int colour, float x, float y, bool greyed)
+    {
+        var cell = new SceneObject(name).Place(x, y, StuckCell, StuckCell);
+        var img = cell.AddComponent<Image>();
+        img.Sprite = BlockSprites.Named(((BlockType)colour).ToString());
+        img.RaycastTarget = false;
+        img.Grey = greyed;
+        return cell;
+    }
+
+    private static SceneObject RestartDeductHp()
+    {
+        var root = Kit.Screen<RestartDeductHpPanel>("RestartDeductHpPanel", out var panel);
+        panel.IsShowFrame = true;
+        panel.MUiPanelAnimType = UIPanelAnimType.TweenScaleShowAnimType;
+        var picture = new SceneObject("Picture");
+        picture.With<LayoutElement>(l => l.PreferredHeight = 170);
+        picture.Add(EconomyPieces.Glow("Glow", 230, Color.Hex("#FFB3BA")).Place(0, 0, 230, 230),
+            Kit.Picture("Heart", "heart_broken", 160).Place(0, 0, 160, 160));
+        var text = Kit.Paragraph("TextTips", "重新开始将失去一点生命", 110);
+        var cancel = Kit.Button("BtnCancel", "取消", Tone.Quiet, out var btnCancel, 240);
+        var ok = Kit.Button("BtnOk", "重新开始", Tone.Main, out var btnOk, 240);
+        var dialog = Kit.Dialog("提示", out var close, 620, 110 + 170 + 110 + 110 + 2 * 24 + 48, Tone.Danger,
+            picture, text, Kit.Row("Buttons", 110, 30, cancel, ok));
+        root.Add(Kit.Blocker(), dialog);
+        panel.BtnClose = close;
+        panel.BtnCancel = btnCancel;
+        panel.BtnOk = btnOk;
+        return root;
+    }
+
+    private static SceneObject MissingStars()
+    {
+        var root = Kit.Screen<MissingStarsPanel>("MissingStarsPanel", out var panel);
+        panel.IsShowFrame = true;
+        var picture = new SceneObject("Picture");
+        picture.With<LayoutElement>(l => l.PreferredHeight = 170);
+        picture.Add(Glow("Glow", 260, onCard: true), Kit.Picture("Star", "star_empty", 150).Place(0, 0, 150, 150));
+        var text = Kit.Paragraph("TextTips", "星星不够了！去闯关赢取星星吧！", 110);
+        var start = Kit.Button("BtnStartGame", "开始游戏", Tone.Main, out var btnStart, ButtonWidth);
+        var dialog = Kit.Dialog("提示", out var close, 620, 110 + 170 + 110 + Kit.ButtonHeight + 2 * 24 + 48, Tone.Gold,
+            picture, text, Kit.Line(start));
+        root.Add(Kit.Blocker(), dialog);
+        PanelClips.Attach(root, "MissingStarsPanel", "Dialog");
+        panel.BtnClose = close;
+        panel.BtnStartGame = btnStart;
         return root;
     }
 

@@ -1,17 +1,26 @@
+using System.Globalization;
 using Ostrivel.Engine;
 using Ostrivel.Engine.Ui;
 using Quorvane.Game;
 
-/// <summary>A target's icon with the count still to clear; a check mark takes the count's place when it reaches 0.</summary>
+/// <summary>
+/// One target of a level: the picture of the cell kind and how many are still to clear; when the last one goes, the
+/// count gives way to the completion mark with its sound.
+/// </summary>
 public sealed class TargetBlock : Component
 {
+    private const float CompletePopSeconds = 0.35f;
+
     public Text? TextCount;
     public SpriteHelp? mSpriteHelp;
     public Image? mImage;
+    /// <summary>The completion mark; a template may have none.</summary>
     public SceneObject? Complete;
     public int lastCount;
 
-    protected internal override void Awake()
+    protected internal override void Awake() => LookUp();
+
+    private void LookUp()
     {
         TextCount ??= SceneObject.Find("Text")?.GetComponent<Text>();
         mSpriteHelp ??= GetComponent<SpriteHelp>();
@@ -21,31 +30,41 @@ public sealed class TargetBlock : Component
 
     public void SetTargetBlock(int blockBgColor, int targetBlockCount)
     {
+        LookUp();
         SetMyImage(blockBgColor);
         SetCount(targetBlockCount);
         TextCount?.SceneObject.SetActive(true);
         Complete?.SetActive(false);
     }
 
-    /// <summary>Shows the kind by the picture named after its <see cref="BlockType"/> value.</summary>
+    /// <summary>Shows the picture named after the cell kind.</summary>
     public void SetMyImage(int index)
     {
-        if (mImage is not null) mImage.Sprite = BlockSprites.Named(((BlockType)index).ToString());
+        LookUp();
+        if (!Enum.IsDefined(typeof(BlockType), index))
+        {
+            Log.Warning("TargetBlock: no picture for the kind " + index.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        var name = ((BlockType)index).ToString();
+        var sprite = mSpriteHelp?.GetSpriteByName(name) ?? BlockSprites.Named(name);
+        if (mImage is not null) mImage.Sprite = sprite;
     }
 
     public void SetCount(int count)
     {
+        LookUp();
         if (count == 0 && lastCount != 0)
         {
             TextCount?.SceneObject.SetActive(false);
             if (Complete is not null)
             {
                 Complete.SetActive(true);
-                TweenScale.Begin(Complete, new System.Numerics.Vector3(0.3f), System.Numerics.Vector3.One, 0.35f, nameof(TweenType.OutBack));
+                TweenScale.Begin(Complete, new System.Numerics.Vector3(0.3f), System.Numerics.Vector3.One, CompletePopSeconds, nameof(TweenType.OutBack));
                 AudioController.Instance.PlayAudioOnce(Sound.TargetDone);
             }
         }
         lastCount = count;
-        if (TextCount is not null) TextCount.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (TextCount is not null) TextCount.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 }
