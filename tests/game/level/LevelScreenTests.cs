@@ -145,6 +145,11 @@ public sealed class LevelScreenTests
         using var game = LevelGame.Start();
         game.Wait(1);
         Assert.True(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+        // The level screen is made while the home screen idles, hidden, and the endless board stays the current one.
+        var made = UIManager.Instance.GetPanel<GamePanel>(UiName.GamePanel);
+        Assert.NotNull(made);
+        Assert.False(made.SceneObject.ActiveSelf);
+        Assert.Equal(BlockGameType.ChallengeMode, ((BlockGameController)GameManager.Instance.BlockGameController!).mBlockGameType);
         Open(game, 5);
         Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
         Assert.Same(game.Shown<GamePanel>(UiName.GamePanel).Board, GameManager.Instance.BlockGameController);

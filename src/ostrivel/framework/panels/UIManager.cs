@@ -89,7 +89,16 @@ public sealed class UIManager : BaseMonoInstance<UIManager>
         return p;
     }
 
-    public BaseUIPanel? LoadPanelByType(UiName uiName, RectTransform parent)
+    /// <summary>Makes a panel ahead of its first show, hidden, so that showing it later only switches it on.</summary>
+    public void PreloadPanel(UiName type, int rootLayer)
+    {
+        if (mPanelDic.TryGetValue(type.ToString(), out var p) && !p.IsDestroyed) return;
+        LoadPanelByType(type, GetPanelRoot(rootLayer), active: false);
+    }
+
+    public BaseUIPanel? LoadPanelByType(UiName uiName, RectTransform parent) => LoadPanelByType(uiName, parent, active: true);
+
+    private BaseUIPanel? LoadPanelByType(UiName uiName, RectTransform parent, bool active)
     {
         var key = uiName.ToString();
         if (!PanelPrefabDic.TryGetValue(key, out var template))
@@ -102,7 +111,7 @@ public sealed class UIManager : BaseMonoInstance<UIManager>
             Log.Error("UI预制体加载失败");
             return null;
         }
-        var obj = template.Instantiate(parent.SceneObject);
+        var obj = template.Instantiate(parent.SceneObject, active);
         obj.Name = key;
         var panel = obj.GetComponent<BaseUIPanel>();
         if (panel is null)

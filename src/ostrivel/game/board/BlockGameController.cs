@@ -43,6 +43,8 @@ public sealed partial class BlockGameController : Component
     /// <summary>The creation step: become the current board, size the grids, make the background cells.</summary>
     public void Setup()
     {
+        // The cells are laid out from this board's pool; a board made ahead of its screen does not stay the current one.
+        var previous = GameManager.Instance.BlockGameController;
         GameManager.Instance.BlockGameController = this;
         MapHeight = MapWidth = IsChallenge ? 10 : 8;
         mapBgBlock = new Block?[MapHeight, MapWidth];
@@ -58,6 +60,7 @@ public sealed partial class BlockGameController : Component
             RotateMarkers[i] = marker;
         }
         InitMapBg();
+        if (previous is not null) GameManager.Instance.BlockGameController = previous;
     }
 
     public Color GetEffColor(int index) => index >= 0 && index < BlockColors.Length ? BlockColors[index] : Color.White;

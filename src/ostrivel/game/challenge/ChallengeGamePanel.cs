@@ -68,7 +68,7 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
 
     /// <summary>
     /// Makes one copy of each pop-up a clear can open, a frame apart, and throws it away: their pictures and
-    /// texts are then loaded, and a six-line clear does not also pay for their first use.
+    /// texts are then loaded, and a six-line clear does not also pay for their first use. Then the level screen.
     /// </summary>
     private static IEnumerator PrimePopUps()
     {
@@ -77,6 +77,9 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
             yield return null;
             if (Resources.Load<Template>(path) is { } template) SceneObject.Destroy(template.Instantiate(null, active: false));
         }
+        // The level screen is made while the player is still here: a level then opens at once.
+        yield return null;
+        UIManager.Instance.PreloadPanel(UiName.GamePanel, UIManager.LayerMiddle);
     }
 
     protected internal override void OnEnable()
