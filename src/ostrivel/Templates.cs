@@ -15,5 +15,6 @@ public static partial class Templates
         HeaderTemplates.Register();
         LivesTemplates.Register();
         ShopTemplates.Register();
+        EditorTemplates.Register();
     }
 }
