@@ -18,5 +18,6 @@ public static partial class Templates
         LivesTemplates.Register();
         ShopTemplates.Register();
         GamePanelTemplate.Register();
+        EditorTemplates.Register();
     }
 }

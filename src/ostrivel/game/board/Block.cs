@@ -171,6 +171,24 @@ public sealed class Block : Component
         if (mImage is not null) mImage.Color = Color.White;
     }
 
+    /// <summary>
+    /// Takes every ice layer off at once, without sound, effect or count: an edit of a cell, not a clear, so it
+    /// neither lowers a target nor yields a material.
+    /// </summary>
+    public void StripIce()
+    {
+        if (mIceBlock is not null)
+        {
+            BoardPool.Despawn(mIceBlock.SceneObject);
+            mIceBlock = null;
+        }
+        mBlockNum -= CellCode.IceStep * Math.Max(0, currIceState);
+        currIceState = 0;
+        IceState = 0;
+        SetMyImage(mBlockBgColor, false);
+        if (mImage is not null) mImage.Color = Color.White;
+    }
+
     public void DestroyStar()
     {
         if (mStarBlock is null) return;

@@ -5,7 +5,9 @@ public static class BoardPool
 {
     public static SpawnPool? Current => (GameManager.Instance.BlockGameController as BlockGameController)?.Pool;
 
-    public static SceneObject? Spawn(string name, SceneObject? parent) => Current?.Spawn(name, parent);
+    /// <summary>A copy from the current board's pool; with no board open (a cell drawn by another screen), a fresh copy.</summary>
+    public static SceneObject? Spawn(string name, SceneObject? parent) =>
+        Current is { } pool ? pool.Spawn(name, parent) : Resources.Load<Template>(name)?.Instantiate(parent);
 
     public static void Despawn(SceneObject? obj)
     {

@@ -10,6 +10,10 @@ public sealed class Souvenir : Component
     private const float SwellScale = 1.5f;
     private const float ShrinkSeconds = 0.5f;
     private const float ShrunkScale = 0.4f;
+    public const string DeleteQuestionKey = "是否删除该纪念品";
+    private const string OkKey = "确定";
+    private const string CancelKey = "取消";
+    private const string TitleKey = "提示";
 
     public SpriteHelp? MSpriteHelp;
     public float RoteteZ;
@@ -21,6 +25,17 @@ public sealed class Souvenir : Component
         MSpriteHelp?.SetImageSprite(SouvenirId, true);
         Transform.LocalEulerAngles = new Vector3(0, 0, rotateZ);
         Transform.LocalScale = new Vector3(scaleX ? -1 : 1, 1, 1);
+    }
+
+    /// <summary>
+    /// A souvenir placed in the level editor: it knows its cells, and a click on it asks whether to delete it.
+    /// </summary>
+    public void SetEditorSouvenir(int souvenirId, float rotateZ, bool scaleX, List<int> posList, GameEditorPanel editor)
+    {
+        SetSouvenir(souvenirId, rotateZ, scaleX);
+        _PosList = posList;
+        VellumEngineExtend.SetBtnClick(SceneObject, () => UIManager.Instance.ShowMessageBox(DeleteQuestionKey, OkKey,
+            () => editor.RemoveSouvenir(_PosList), true, CancelKey, null, TitleKey));
     }
 
     /// <summary>Every picture under the view takes clicks or not.</summary>
