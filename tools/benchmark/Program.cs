@@ -236,13 +236,20 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     SceneRenderer.Current.Draw(surface.Canvas);
     Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Up, aim));
     var times = new List<double>();
+    var profiling = Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null;
     for (var i = 0; i < 360; i++)
     {
         var f = Stopwatch.StartNew();
         game.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
         Engine.Loop.Tick(1.0 / 60);
+        var tick = f.Elapsed.TotalMilliseconds;
+        if (profiling) SceneRenderer.Current.Profile = new Dictionary<string, double>();
         SceneRenderer.Current.Draw(surface.Canvas);
         times.Add(f.Elapsed.TotalMilliseconds);
+        if (profiling && f.Elapsed.TotalMilliseconds > 12)
+            Console.Error.WriteLine($"  win frame {i}: update {tick:0.0} ms, draw {f.Elapsed.TotalMilliseconds - tick:0.0} ms: "
+                                    + string.Join(", ", SceneRenderer.Current.Profile!.OrderByDescending(x => x.Value).Take(5).Select(x => $"{x.Key} {x.Value:0.0}")));
+        SceneRenderer.Current.Profile = null;
     }
     Report("level_win_shown", level.isShowWin && UIManager.Instance.PanelIsShow(UiName.GameWinPanel) ? 1 : 0);
     times.Sort();

@@ -103,9 +103,17 @@ public sealed class DrawContext
 
     /// <summary>Draws a sprite into a rectangle of the current transform (y up), whole or nine-sliced.</summary>
     public void DrawSprite(Sprite sprite, Rect dest, Color tint, bool grey, Vector2 pixelScale, bool sliced = false,
-        float sliceScale = 1f)
+        float sliceScale = 1f) => DrawSprite(sprite, dest, tint, grey, pixelScale, sliced, sliceScale, scaling: false);
+
+    /// <summary>
+    /// Draws a sprite; while scaling, a vector picture may be drawn from a raster of a nearby size. Whether it was
+    /// drawn sharp, at its very size.
+    /// </summary>
+    public bool DrawSprite(Sprite sprite, Rect dest, Color tint, bool grey, Vector2 pixelScale, bool sliced, float sliceScale,
+        bool scaling)
     {
-        if (dest.Width <= 0 || dest.Height <= 0) return;
+        var sharp = true;
+        if (dest.Width <= 0 || dest.Height <= 0) return sharp;
         var tex = sprite.Texture;
         var paint = PaintFor(tint, grey);
         var sampling = Sampling(tex.FilterMode);
@@ -116,8 +124,9 @@ public sealed class DrawContext
         {
             if (tex.IsVector)
             {
-                var full = tex.Raster((int)MathF.Ceiling(tex.Width * dest.Width / sprite.Region.Width * pixelScale.X),
-                    (int)MathF.Ceiling(tex.Height * dest.Height / sprite.Region.Height * pixelScale.Y));
+                var w = (int)MathF.Ceiling(tex.Width * dest.Width / sprite.Region.Width * pixelScale.X);
+                var h = (int)MathF.Ceiling(tex.Height * dest.Height / sprite.Region.Height * pixelScale.Y);
+                var full = scaling ? tex.RasterWhileScaling(w, h, out sharp) : tex.Raster(w, h);
                 var sx = full.Width / (float)tex.Width;
                 var sy = full.Height / (float)tex.Height;
                 var src = new SKRect(sprite.Region.X * sx, (tex.Height - sprite.Region.YMax) * sy,
@@ -136,6 +145,7 @@ public sealed class DrawContext
             DrawNine(sprite, dst, paint, pixelScale, sliceScale);
         }
         Canvas.Restore();
+        return sharp;
     }
 
     private void DrawNine(Sprite sprite, SKRect dst, SKPaint paint, Vector2 pixelScale, float sliceScale)

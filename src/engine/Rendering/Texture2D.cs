@@ -86,6 +86,41 @@ public sealed class Texture2D : IDisposable
         return image;
     }
 
+    /// <summary>
+    /// A raster for a picture that is changing size from frame to frame: one already made is used when it is
+    /// within a factor of two of the size asked for, so that a growing dialog does not paint its pictures anew in
+    /// every frame. Whether the raster given is of the very size asked for.
+    /// </summary>
+    public SKImage RasterWhileScaling(int width, int height, out bool exact)
+    {
+        exact = true;
+        if (Picture is null) return Image;
+        width = Math.Clamp(width, 1, 4096);
+        height = Math.Clamp(height, 1, 4096);
+        var key = ((long)width << 32) | (uint)height;
+        if (_rasterCache.TryGetValue(key, out var cached)) return cached;
+        SKImage? near = null;
+        var best = float.MaxValue;
+        foreach (var img in _rasterCache.Values)
+        {
+            var ratio = img.Width / (float)width;
+            if (ratio is < 0.5f or > 2f) continue;
+            // A larger raster shrinks better than a smaller one grows.
+            var cost = ratio >= 1 ? ratio - 1 : (1 / ratio - 1) * 2;
+            if (cost < best)
+            {
+                best = cost;
+                near = img;
+            }
+        }
+        if (near is null) return Raster(width, height);
+        exact = false;
+        return near;
+    }
+
+    /// <summary>How many sizes of the picture are painted and kept.</summary>
+    internal int RasterCount => _rasterCache.Count;
+
     private void ClearRasters()
     {
         foreach (var img in _rasterCache.Values) img.Dispose();

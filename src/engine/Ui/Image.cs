@@ -41,6 +41,14 @@ public class Image : Graphic
         }
     }
 
+    private static readonly Action RedrawNextFrame = () => Engine.Loop.RequestRedraw();
+    private int _lastDrawFrame = int.MinValue / 2;
+    private int _lastChangeFrame = int.MinValue / 2;
+    private Vector2 _lastScale;
+
+    private static bool NearlyEqual(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) < 0.002f * MathF.Abs(b.X) + 1e-6f
+                                                              && MathF.Abs(a.Y - b.Y) < 0.002f * MathF.Abs(b.Y) + 1e-6f;
+
     public void SetNativeSize()
     {
         if (_sprite is not null) Transform.Size = _sprite.Size;
@@ -70,7 +78,17 @@ public class Image : Graphic
         }
         else
         {
-            ctx.DrawSprite(_sprite, dest, Color, Grey, ctx.PixelScale(Transform), Type == ImageType.Sliced, SliceScale);
+            var scale = ctx.PixelScale(Transform);
+            // Drawn in the frame after one of another size, the picture is scaling: a raster of a nearby size
+            // stands in, and it is painted sharp in the first frame that it keeps its size.
+            if (Time.FrameCount - _lastDrawFrame > 1) _lastChangeFrame = int.MinValue / 2;
+            else if (!NearlyEqual(scale, _lastScale)) _lastChangeFrame = Time.FrameCount;
+            // A scale that turns back (an overshoot) stands still for a frame: a change in the last two counts.
+            var scaling = Time.FrameCount - _lastChangeFrame <= 2;
+            _lastDrawFrame = Time.FrameCount;
+            _lastScale = scale;
+            if (!ctx.DrawSprite(_sprite, dest, Color, Grey, scale, Type == ImageType.Sliced, SliceScale, scaling))
+                Engine.Loop.AtFrameEnd(RedrawNextFrame);
         }
         if (clipped) ctx.Canvas.Restore();
     }

@@ -93,6 +93,7 @@ public class Text : Graphic
         _laidSize = rect.Size;
         _fontVersion = FontLibrary.Version;
         _dirty = false;
+        DropScalingRaster();
         var size = FontSize;
         _extent = TextLayout.Layout(_text, Settings(size), rect, _glyphs);
         if (BestFit)
@@ -116,19 +117,88 @@ public class Text : Graphic
     {
         EnsureLayout();
         if (_glyphs.Count == 0) return;
+        var scale = ctx.PixelScale(Transform);
+        // Drawn in the frame after one of another size, the text is scaling (a dialog growing in): a picture of it
+        // made once stands in, and the text is drawn sharp again in the first frame that it keeps its size.
+        if (Time.FrameCount - _lastDrawFrame > 1) _lastChangeFrame = int.MinValue / 2;
+        else if (!NearlyEqual(scale, _lastScale)) _lastChangeFrame = Time.FrameCount;
+        // A scale that turns back (an overshoot) stands still for a frame: a change in the last two counts.
+        var scaling = Time.FrameCount - _lastChangeFrame <= 2 && _modifiers.Count == 0;
+        _lastDrawFrame = Time.FrameCount;
+        _lastScale = scale;
+        if (scaling)
+        {
+            DrawWhileScaling(ctx, rect, scale);
+            Engine.Loop.AtFrameEnd(RedrawNextFrame);
+            return;
+        }
+        DropScalingRaster();
         var canvas = ctx.Canvas;
         canvas.Save();
         canvas.Scale(1, -1);
-        if (ShadowColor is { } sc) DrawGlyphs(ctx, canvas, sc, ShadowOffset, stroke: OutlineColor is null ? 0 : OutlineWidth);
-        if (OutlineColor is { } oc) DrawGlyphs(ctx, canvas, oc, Vector2.Zero, OutlineWidth);
-        DrawGlyphs(ctx, canvas, null, Vector2.Zero, 0);
+        DrawAll(canvas, ctx.Alpha);
         canvas.Restore();
+    }
+
+    private void DrawAll(SKCanvas canvas, float alpha)
+    {
+        if (ShadowColor is { } sc) DrawGlyphs(alpha, canvas, sc, ShadowOffset, stroke: OutlineColor is null ? 0 : OutlineWidth);
+        if (OutlineColor is { } oc) DrawGlyphs(alpha, canvas, oc, Vector2.Zero, OutlineWidth);
+        DrawGlyphs(alpha, canvas, null, Vector2.Zero, 0);
+    }
+
+    private static readonly Action RedrawNextFrame = () => Engine.Loop.RequestRedraw();
+    private int _lastDrawFrame = int.MinValue / 2;
+    private int _lastChangeFrame = int.MinValue / 2;
+    private Vector2 _lastScale;
+    private SKImage? _scalingRaster;
+    private (Color? Outline, float Width, Color? Shadow, Vector2 Offset, bool Grey, Rect Rect) _scalingKey;
+
+    private static bool NearlyEqual(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) < 0.002f * MathF.Abs(b.X) + 1e-6f
+                                                              && MathF.Abs(a.Y - b.Y) < 0.002f * MathF.Abs(b.Y) + 1e-6f;
+
+    /// <summary>Draws the text from a picture of it, made at the first size of the scaling and drawn scaled after.</summary>
+    private void DrawWhileScaling(DrawContext ctx, Rect rect, Vector2 scale)
+    {
+        var key = (OutlineColor, OutlineWidth, ShadowColor, ShadowOffset, Grey, rect);
+        var margin = _shownSize * 0.6f + OutlineWidth + MathF.Max(MathF.Abs(ShadowOffset.X), MathF.Abs(ShadowOffset.Y));
+        var area = new Rect(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
+        if (_scalingRaster is null || _scalingKey != key)
+        {
+            DropScalingRaster();
+            var sx = MathF.Max(0.05f, MathF.Abs(scale.X));
+            var sy = MathF.Max(0.05f, MathF.Abs(scale.Y));
+            var w = Math.Clamp((int)MathF.Ceiling(area.Width * sx), 1, 4096);
+            var h = Math.Clamp((int)MathF.Ceiling(area.Height * sy), 1, 4096);
+            using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            if (surface is null) return;
+            var c = surface.Canvas;
+            c.Clear(SKColors.Transparent);
+            c.Scale(w / area.Width, h / area.Height);
+            c.Translate(-area.X, area.YMax);
+            DrawAll(c, 1);
+            _scalingRaster = surface.Snapshot();
+            _scalingKey = key;
+        }
+        using var paint = new SKPaint();
+        if (ctx.Alpha < 0.999f) paint.Color = SKColors.White.WithAlpha((byte)(Math.Clamp(ctx.Alpha, 0, 1) * 255));
+        ctx.Canvas.Save();
+        ctx.Canvas.Scale(1, -1);
+        ctx.Canvas.DrawImage(_scalingRaster, new SKRect(area.X, -area.YMax, area.XMax, -area.Y),
+            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+        ctx.Canvas.Restore();
+    }
+
+    private void DropScalingRaster()
+    {
+        _scalingRaster?.Dispose();
+        _scalingRaster = null;
     }
 
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly SKFont _font = new() { Subpixel = true, Edging = SKFontEdging.Antialias };
 
-    private void DrawGlyphs(DrawContext ctx, SKCanvas canvas, Color? solid, Vector2 offset, float stroke)
+    private void DrawGlyphs(float alpha, SKCanvas canvas, Color? solid, Vector2 offset, float stroke)
     {
         _paint.Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         _paint.StrokeWidth = stroke * 2;
@@ -142,7 +212,7 @@ public class Text : Graphic
             while (j < _glyphs.Count && Same(_glyphs[j], g)) j++;
             var c = solid ?? g.Color;
             if (Grey) c = c.Greyed();
-            _paint.Color = c.ToSk(ctx.Alpha * (solid is null ? 1 : g.Color.A));
+            _paint.Color = c.ToSk(alpha * (solid is null ? 1 : g.Color.A));
             _font.Typeface = g.Face;
             _font.Size = g.Size;
             using var builder = new SKTextBlobBuilder();

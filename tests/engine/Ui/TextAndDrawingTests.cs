@@ -89,6 +89,38 @@ public sealed class TextAndDrawingTests
     }
 
     [Fact]
+    public void A_picture_that_grows_frame_by_frame_is_painted_once_and_again_sharp_when_it_stops()
+    {
+        using var e = new TestEngine();
+        using var recorder = new SKPictureRecorder();
+        var c = recorder.BeginRecording(new SKRect(0, 0, 64, 64));
+        using (var paint = new SKPaint { Color = SKColors.Red, IsAntialias = true }) c.DrawCircle(32, 32, 30, paint);
+        var texture = Texture2D.FromPicture(recorder.EndRecording(), 64, 64, "dot");
+        var o = e.Child("Dot", 0, 0, 100, 100);
+        o.AddComponent<Image>().Sprite = Sprite.Whole(texture);
+        using var surface = SKSurface.Create(new SKImageInfo(720, 1280))!;
+        void Frame()
+        {
+            e.Frames();
+            SceneRenderer.Current.Draw(surface.Canvas);
+        }
+
+        Frame();
+        for (var i = 1; i <= 12; i++)
+        {
+            o.Transform.LocalScale = new System.Numerics.Vector3(1 + i * 0.05f, 1 + i * 0.05f, 1);
+            Frame();
+        }
+        Assert.InRange(texture.RasterCount, 1, 3);
+
+        var grown = texture.RasterCount;
+        for (var i = 0; i < 4; i++) Frame();
+        Assert.Equal(grown + 1, texture.RasterCount);
+        using var shot = SceneRenderer.Current.Snapshot();
+        Assert.Equal(new SKColor(255, 0, 0), PixelAt(shot, 360, 640));
+    }
+
+    [Fact]
     public void Images_draw_tinted_grey_and_partly_filled()
     {
         using var e = new TestEngine();
