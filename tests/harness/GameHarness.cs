@@ -49,6 +49,8 @@ public sealed class GameHarness : IDisposable
         Clock = new VirtualClock(options.Start, options.Zone);
         Device = new NullDevice { SystemLanguage = options.SystemLanguage };
         _expectErrors = options.ErrorsExpected;
+        // Every game starts from the templates of the game alone: a stand-in that an earlier test registered is gone.
+        Resources.Clear();
         Boot();
     }
 

@@ -161,6 +161,7 @@ public sealed class EntryDialogsTests
         bool begun, bool unlimited, bool asks)
     {
         using var game = LevelDialogs.Start(new Player(Level: 8, Unlimited: unlimited ? 3600 : 0));
+        ProbePanel.Register(UiName.GameHelpPanel);
         var screen = game.OpenLevel();
         if (begun) screen.BeginAttempt();
         UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, []);
@@ -192,5 +193,14 @@ public sealed class EntryDialogsTests
         var help = UIManager.Instance.GetPanel<ProbePanel>(UiName.GameHelpPanel)!;
         Assert.True(help.isShow);
         Assert.Equal([1], Assert.Single(help.Shows));
+    }
+
+    [Fact]
+    public void Without_a_tutorial_replay_the_pause_menu_of_a_level_offers_no_help_button_that_would_do_nothing()
+    {
+        using var game = LevelDialogs.Start(new Player(Level: 8));
+        game.OpenLevel();
+        UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, []);
+        Assert.False(game.Shown<StopPanel>(UiName.StopPanel).BtnHelp!.ActiveInHierarchy);
     }
 }

@@ -62,8 +62,7 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         if (BtnRefresh is not null) VellumEngineExtend.SetBtnClick(BtnRefresh, _ => OnBtnRefreshClick());
         if (BtnRotate is not null) VellumEngineExtend.SetBtnClick(BtnRotate, _ => OnBtnRotateClick());
         if (BtnBoxTest is not null) VellumEngineExtend.SetBtnClick(BtnBoxTest, _ => OnBtnBoxTestClick());
-        BtnBoxTest?.SetActive(Ostrivel.GameEntry.Options.Dev);
-        inputField?.SceneObject.SetActive(Ostrivel.GameEntry.Options.Dev);
+        ShowBoxTest();
     }
 
     /// <summary>
@@ -284,8 +283,17 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         if (Gui.Button(EditorRect, UIText.GetText("打开关卡编辑器"))) GamePanel.OpenEditor();
     }
 
+    /// <summary>The developer's reward-box test shows with the other developer tools, under their switch.</summary>
+    private void ShowBoxTest()
+    {
+        var show = Ostrivel.GameEntry.Options.Dev && GameSet.IsShowOnGUI;
+        if (BtnBoxTest is not null && BtnBoxTest.ActiveSelf != show) BtnBoxTest.SetActive(show);
+        if (inputField is not null && inputField.SceneObject.ActiveSelf != show) inputField.SceneObject.SetActive(show);
+    }
+
     protected internal override void Update()
     {
+        ShowBoxTest();
         if (GuideMask1 is { ActiveSelf: true } && GameManager.Instance.HasProfile && GameManager.Instance.UserInfo.isFirstPlay != 0)
         {
             GuideMask1.SetActive(false);

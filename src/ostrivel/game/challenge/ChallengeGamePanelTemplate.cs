@@ -123,8 +123,9 @@ public static class ChallengeGamePanelTemplate
             .Transition(null, "Finger_release", false, new AnimatorCondition("State", ConditionMode.Equals, 1));
 
         // Developer tool: open the reward box of a typed index.
-        var boxTest = Kit.Button("BtnBoxTest", "打开", Tone.Info, out var btnBoxTest, 140, 72).Place(-90, 80, 140, 72, 1f, 0f);
-        var field = new SceneObject("InputField").Place(-250, 80, 150, 72, 1f, 0f);
+        // In the top right corner below the pause button, clear of the reward boxes and the developer overlay.
+        var boxTest = Kit.Button("BtnBoxTest", "打开", Tone.Info, out var btnBoxTest, 130, 72).Place(-81, -154, 130, 72, 1f, 1f);
+        var field = new SceneObject("InputField").Place(-226, -154, 140, 72, 1f, 1f);
         field.With<GlossyBox>(b =>
         {
             b.Fill = Palette.DialogInset;

@@ -41,7 +41,8 @@ public sealed class StopPanel : BaseUIPanel
         var level = OnLevelBoard;
         // The tutorial replay is for the level boards and their replayed tutorial levels, a restart for the endless one.
         var endless = RestartStep.Board is { mBlockGameType: BlockGameType.ChallengeMode };
-        Kit.ShowLine(BtnHelp, !endless);
+        // A help button with no tutorial replay to open would do nothing: it shows once the replay exists.
+        Kit.ShowLine(BtnHelp, !endless && Resources.Load<Template>("UIPanel/" + nameof(UiName.GameHelpPanel)) is not null);
         Kit.ShowLine(BtnRefresh, endless);
         // Quitting the endless board leads to the islands; until they exist there is nowhere to go.
         Kit.ShowLine(BtnOut, level || Ostrivel.GameEntry.HasIslands);
