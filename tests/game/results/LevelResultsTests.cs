@@ -141,8 +141,7 @@ public sealed class LevelResultsTests
         game.Wait(0.5);
 
         Assert.Equal(offered, card.btnAdsBuy!.ActiveInHierarchy);
-        Assert.True(card.btnCoinBuy!.ActiveInHierarchy);
-        Assert.False(card.btnCoinBuy.GetComponent<Button>()!.Interactable);
+        Assert.False(card.btnCoinBuy!.ActiveInHierarchy);
         Assert.Equal("100", card.ContiunePrice!.Value);
         var green = Kit.ToneColors(Tone.Main).Fill;
         Assert.Equal(!offered, card.BtnRestart!.GetComponent<GlossyBox>()!.Fill == green);

@@ -29,6 +29,8 @@ public sealed class GameOverPanel : BaseUIPanel
         if (btnClose is not null) VellumEngineExtend.SetBtnClick(btnClose, OnCloseClick);
         if (BtnRestart is not null) VellumEngineExtend.SetBtnClick(BtnRestart, OnCloseClick);
         if (btnAdsBuy is not null) VellumEngineExtend.SetBtnClick(btnAdsBuy, OnAdsBuyClick);
+        // The coin continue shows a price that is never charged: it stays inactive, as on the endless board.
+        Kit.ShowLine(btnCoinBuy, false);
     }
 
     public override void OnShow(object?[] args)

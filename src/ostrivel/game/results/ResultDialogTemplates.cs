@@ -12,7 +12,7 @@ public static class ResultDialogTemplates
     public const float GameOverHeight = 576;
     public const float ContinueLineHeight = Kit.ButtonHeight + 24;
     /// <summary>The level game-over card without the continue.</summary>
-    public const float LevelOverHeight = 110 + 50 + StuckBoardHeight + 2 * (Kit.ButtonHeight + 24) + 2 * 24 + 44;
+    public const float LevelOverHeight = 110 + 50 + StuckBoardHeight + (Kit.ButtonHeight + 24) + 2 * 24 + 44;
     private const float ButtonWidth = 440;
     private const float StuckBoardHeight = 196;
     private const float StuckCell = 44;
