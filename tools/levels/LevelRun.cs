@@ -32,6 +32,11 @@ public static class LevelRun
     private const double MovesPerWin = 5;
 
     /// <summary>The seed a level is generated with at a draw.</summary>
+    /// <summary>The tutorial level whose guide gives a new hand and turns its L piece ("01/11" to "11/01") for free.</summary>
+    public const int TutorialTurnLevel = 3;
+    public const int TutorialTurnShape = 19;
+    public const string TutorialTurnedShape = "11/01";
+
     public static int MapSeed(int level, int draw) => level * 1000 + draw + 1;
 
     /// <summary>The seed of a try of a draw of a level.</summary>

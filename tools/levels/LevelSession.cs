@@ -65,6 +65,7 @@ public sealed class LevelSession : IDisposable
         Board.StartGame(level - 1);
         // The map's settling and the souvenirs come a moment after the start; they are let through at once.
         TimerBehaviour.PlayAllWaitTimer(Board.SceneObject);
+        if (level == LevelRun.TutorialTurnLevel) TutorialOpening();
 
         var data = levels.GetGameLevelData(level - 1) ?? throw new InvalidOperationException($"Level {level} has no record.");
         var kinds = levels.CurrMapFinishTarget.Keys.ToArray();
@@ -88,6 +89,31 @@ public sealed class LevelSession : IDisposable
             moves++;
             if (!Same(foreseen, ReadBoard(kinds))) Surprises++;
         }
+    }
+
+    /// <summary>
+    /// The opening that the guide of the tutorial level teaches, at no cost: a new hand, whose L piece is then turned
+    /// until it fits the first gap. The fixed first hand fits nowhere else; the tries play on from there.
+    /// </summary>
+    private void TutorialOpening()
+    {
+        Board.RefreshBlockGroup();
+        var piece = Board.allNewBlockGroups.FirstOrDefault(g => SameShape(g.mData, GameData.allBlockType[LevelRun.TutorialTurnShape]));
+        if (piece is null) return;
+        var wanted = GameData.Shape(LevelRun.TutorialTurnedShape);
+        // The quarter turns themselves, without their animation: a try plays on at once.
+        for (var turns = 0; turns < 4 && !SameShape(piece.mData, wanted); turns++)
+            piece.Rotate(BlockGameController.RotateBlockGroup(piece.mData));
+        Board.CheckGroupGray(false);
+    }
+
+    private static bool SameShape(int[,] a, int[,] b)
+    {
+        if (a.GetLength(0) != b.GetLength(0) || a.GetLength(1) != b.GetLength(1)) return false;
+        for (var r = 0; r < a.GetLength(0); r++)
+            for (var c = 0; c < a.GetLength(1); c++)
+                if ((a[r, c] > 0) != (b[r, c] > 0)) return false;
+        return true;
     }
 
     /// <summary>Prints every move with the board before it.</summary>

@@ -7,9 +7,6 @@ namespace Ostrivel.Tests.Game.Levels;
 [Collection(GameCollection.Name)]
 public sealed class LevelReplayTests
 {
-    /// <summary>The tutorial level whose fixed first hand fits nowhere after the first drop unless a prop turns a piece.</summary>
-    private const int NeedsAProp = 3;
-
     [Fact]
     public void Every_level_that_can_be_started_is_won_by_its_recorded_try_on_the_real_board()
     {
@@ -18,12 +15,6 @@ public sealed class LevelReplayTests
         for (var level = 1; level < GameLevelsManager.FirstLevelNotReady; level++)
         {
             var proof = proofs[level];
-            if (level == NeedsAProp)
-            {
-                Assert.Equal((0, 0), (proof.Wins, proof.WinningSeed));
-                Assert.False(session.Play(level, LevelRun.TrySeed(level, 0, 0)).Won);
-                continue;
-            }
             if (level >= LevelRun.FirstGenerated) Assert.InRange(proof.Wins, LevelRun.MinWins, LevelRun.Tries);
             var r = session.Play(level, proof.WinningSeed);
             Assert.True(r.Won, $"level {level} was lost with its recorded seed {proof.WinningSeed}");
