@@ -181,4 +181,20 @@ public sealed class ClearingRulesTests
         Assert.Equal(0, g.CodeAt(cookieRow, cookieCol));
         Assert.Empty(g.Game.Errors);
     }
+
+    [Fact]
+    public void A_new_endless_game_started_while_the_score_still_flies_starts_clean()
+    {
+        using var g = BoardGame.Start();
+        g.SetUp(BoardGame.Row(BoardGame.Empty(), 0, 2, 0));
+        g.Drop(g.Deal(0, 1, 0), 0, 0);
+        g.Game.Wait(0.3);
+
+        g.Board.RefreshGame();
+        g.Game.Wait(2);
+
+        Assert.Equal(0, g.Board.Score);
+        Assert.Equal(0, g.Game.Get<ChallengeGamePanel>().ShownScore);
+        Assert.Equal(3, g.Board.allNewBlockGroups.Count);
+    }
 }

@@ -60,6 +60,29 @@ public sealed class LevelScreenTests
         Assert.Equal(0, Flights(panel));
     }
 
+    [Fact]
+    public void A_restart_while_a_target_still_flies_starts_the_new_game_with_the_level_targets_and_fresh_icons()
+    {
+        using var game = LevelGame.Start();
+        var panel = Open(game, 5);
+        game.Wait(1.5);
+        var levels = GameLevelsManager.Instance;
+        var kind = Assert.Single(panel.targetData.Keys);
+        var full = panel.targetData[kind];
+        levels.TargetCountChange(kind, panel.Board!.mapBgBlock[2, 2]!.Transform);
+        game.Wait(0.6);
+        Assert.Equal(1, Flights(panel));
+
+        panel.Board.StartGame(4);
+        game.Wait(1.5);
+
+        Assert.Equal(full, levels.GetTargetResidueCountByType(kind));
+        Assert.Equal(full, panel.targetData[kind]);
+        Assert.Equal(full.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.targetBlocksDic[kind].TextCount!.Value);
+        Assert.False(panel.isShowWin);
+        Assert.Equal(0, Flights(panel));
+    }
+
     [Theory]
     [InlineData(3, false)]
     [InlineData(4, true)]

@@ -8,10 +8,16 @@ public sealed partial class ChallengeGamePanel
     private const float BarSeconds = 0.25f;
     private readonly List<SceneObject> _liveEffects = new();
 
+    /// <summary>Counts the games on this screen: flights and counts of an earlier game that end now change nothing.</summary>
+    private int _generation;
+
     private void ReturnEffects()
     {
-        foreach (var e in _liveEffects) EffectPool?.Despawn(e);
+        _generation++;
+        // A flight put away lands at once, and its landing puts itself away: the list is let go first.
+        var live = _liveEffects.ToArray();
         _liveEffects.Clear();
+        foreach (var e in live) EffectPool?.Despawn(e);
     }
 
     private SceneObject? SpawnEffect(string name, SceneObject? parent)
@@ -23,7 +29,8 @@ public sealed partial class ChallengeGamePanel
 
     private void DespawnEffect(SceneObject e)
     {
-        _liveEffects.Remove(e);
+        // One put away with the rest of a game is not put away twice.
+        if (!_liveEffects.Remove(e)) return;
         EffectPool?.Despawn(e);
     }
 
@@ -32,6 +39,7 @@ public sealed partial class ChallengeGamePanel
     {
         Log.Warning("score:" + score);
         var shown = _currScore;
+        var game = _generation;
         var gain = cells.Count == 0 ? 0 : (score - _currScore) / cells.Count;
         var longest = 0f;
         for (var i = 0; i < cells.Count; i++)
@@ -48,6 +56,8 @@ public sealed partial class ChallengeGamePanel
             RaiseBest(shown);
             TweenBezier.BeginBezier(flight, [from, bend, textEndPos], duration, () =>
             {
+                DespawnEffect(flight);
+                if (game != _generation) return;
                 shown += gain;
                 if (TextScore is not null)
                 {
@@ -55,13 +65,13 @@ public sealed partial class ChallengeGamePanel
                     TweenScale.Begin(TextScore.SceneObject, new Vector3(1.5f), Vector3.One, 0.15f, nameof(TweenType.Line));
                 }
                 RaiseBest(shown);
-                DespawnEffect(flight);
             });
         }
         if (TextScore is null) return;
         var wait = cells.Count == 0 ? 100 : longest * 1000 + 100;
         TimerBehaviour.SetTimer(TextScore.SceneObject, wait, _ =>
         {
+            if (game != _generation) return;
             _currScore = score;
             TextScore.Value = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             AddBoxProgress();

@@ -9,10 +9,16 @@ public sealed partial class GamePanel
     private const float BagPopSeconds = 0.6f;
     private readonly List<SceneObject> _liveEffects = new();
 
+    /// <summary>Counts the games on this screen: a flight of an earlier game that ends now changes nothing.</summary>
+    private int _generation;
+
     private void ReturnEffects()
     {
-        foreach (var e in _liveEffects) EffectPool?.Despawn(e);
+        _generation++;
+        // A flight put away lands at once, and its landing may put away or start effects: the list is let go first.
+        var live = _liveEffects.ToArray();
         _liveEffects.Clear();
+        foreach (var e in live) EffectPool?.Despawn(e);
     }
 
     private SceneObject? SpawnEffect(string name, SceneObject? parent)
