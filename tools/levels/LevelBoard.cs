@@ -26,18 +26,8 @@ public static class LevelBoard
         root.Add(rayCast);
         rayCast.SetActive(false);
 
-        var controller = root.AddComponent<BlockGameController>();
-        controller.mBlockGameType = BlockGameType.LevelMode;
-        controller.mapParent = mapParent;
-        controller.mapBlockParent = blockParent;
-        controller.MapMiddleParent = middle;
-        controller.mNewBlockParent = hand;
-        controller.MapRectTransform = board.Transform;
-        controller.RayCast = rayCast;
-        var pool = root.AddComponent<SpawnPool>();
-        BoardTemplates.FillPool(pool);
-        controller.Pool = pool;
-        controller.Setup();
+        var controller = BoardTemplates.Controller(root, BlockGameType.LevelMode, mapParent, middle, blockParent, hand, board.Transform,
+            rayCast, System.Numerics.Vector3.Zero);
         root.AddComponent<TargetKeeper>();
         return controller;
     }

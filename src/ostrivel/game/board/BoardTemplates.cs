@@ -22,6 +22,29 @@ public static class BoardTemplates
         Resources.RegisterTemplate("RemoveEff", ScoreFlight);
     }
 
+    /// <summary>
+    /// Puts a board's controller on a screen's root and wires it to the screen's parts: the layers of cells, the
+    /// hand, the input blocker and where the hammer rests; its own pool of cells and pieces; then lays the board out.
+    /// </summary>
+    public static BlockGameController Controller(SceneObject root, BlockGameType type, SceneObject mapParent, SceneObject middle,
+        SceneObject blockParent, SceneObject hand, RectTransform map, SceneObject rayCast, Vector3 hammerPos)
+    {
+        var controller = root.AddComponent<BlockGameController>();
+        controller.mBlockGameType = type;
+        controller.mapParent = mapParent;
+        controller.mapBlockParent = blockParent;
+        controller.MapMiddleParent = middle;
+        controller.mNewBlockParent = hand;
+        controller.MapRectTransform = map;
+        controller.RayCast = rayCast;
+        controller.BtnHammerPos = hammerPos;
+        var pool = root.AddComponent<SpawnPool>();
+        FillPool(pool);
+        controller.Pool = pool;
+        controller.Setup();
+        return controller;
+    }
+
     /// <summary>Registers the pooled templates of a board with its pool.</summary>
     public static void FillPool(SpawnPool pool)
     {

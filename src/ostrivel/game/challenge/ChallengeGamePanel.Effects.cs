@@ -6,40 +6,21 @@ public sealed partial class ChallengeGamePanel
 {
     private const float BurstMs = 2500;
     private const float BarSeconds = 0.25f;
-    private readonly List<SceneObject> _liveEffects = new();
+    private LiveEffects? _effects;
+    private LiveEffects Effects => _effects ??= new LiveEffects(() => EffectPool);
 
-    /// <summary>Counts the games on this screen: flights and counts of an earlier game that end now change nothing.</summary>
-    private int _generation;
+    private void ReturnEffects() => Effects.ReturnAll();
 
-    private void ReturnEffects()
-    {
-        _generation++;
-        // A flight put away lands at once, and its landing puts itself away: the list is let go first.
-        var live = _liveEffects.ToArray();
-        _liveEffects.Clear();
-        foreach (var e in live) EffectPool?.Despawn(e);
-    }
+    private SceneObject? SpawnEffect(string name, SceneObject? parent) => Effects.Spawn(name, parent);
 
-    private SceneObject? SpawnEffect(string name, SceneObject? parent)
-    {
-        var e = EffectPool?.Spawn(name, parent);
-        if (e is not null) _liveEffects.Add(e);
-        return e;
-    }
-
-    private void DespawnEffect(SceneObject e)
-    {
-        // One put away with the rest of a game is not put away twice.
-        if (!_liveEffects.Remove(e)) return;
-        EffectPool?.Despawn(e);
-    }
+    private void DespawnEffect(SceneObject e) => Effects.Despawn(e);
 
     /// <summary>The cleared cells fly to the score, each adding its share; then the box bar moves on.</summary>
     private void BlockRemoveEff(List<int[]> cells, List<Color> colours, int score)
     {
         Log.Warning("score:" + score);
         var shown = _currScore;
-        var game = _generation;
+        var game = Effects.Generation;
         var gain = cells.Count == 0 ? 0 : (score - _currScore) / cells.Count;
         var longest = 0f;
         for (var i = 0; i < cells.Count; i++)
@@ -57,7 +38,7 @@ public sealed partial class ChallengeGamePanel
             TweenBezier.BeginBezier(flight, [from, bend, textEndPos], duration, () =>
             {
                 DespawnEffect(flight);
-                if (game != _generation) return;
+                if (game != Effects.Generation) return;
                 shown += gain;
                 if (TextScore is not null)
                 {
@@ -71,7 +52,7 @@ public sealed partial class ChallengeGamePanel
         var wait = cells.Count == 0 ? 100 : longest * 1000 + 100;
         TimerBehaviour.SetTimer(TextScore.SceneObject, wait, _ =>
         {
-            if (game != _generation) return;
+            if (game != Effects.Generation) return;
             _currScore = score;
             TextScore.Value = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             AddBoxProgress();

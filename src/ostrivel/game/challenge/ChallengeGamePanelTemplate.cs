@@ -67,28 +67,7 @@ public static class ChallengeGamePanelTemplate
         }
 
         // The board.
-        var board = new SceneObject("Board").Place(0, BoardCentreY, RimSize, RimSize);
-        board.With<GlossyBox>(b =>
-        {
-            b.Fill = Palette.Rim;
-            b.Light = Color.Hex("#FFF1CF");
-            b.Lip = Palette.DialogLip;
-            b.CornerRadius = 36;
-            b.LipHeight = 10;
-            b.GlossStrength = 0.2f;
-            b.RaycastTarget = false;
-        });
-        var inner = new SceneObject("Inner").Place(0, 5, BoardSize, BoardSize);
-        inner.With<GlossyBox>(b =>
-        {
-            b.Fill = Palette.Board;
-            b.Lip = Palette.Board;
-            b.LipHeight = 0;
-            b.CornerRadius = 26;
-            b.Inset = true;
-            b.RaycastTarget = false;
-        });
-        board.Add(inner);
+        var board = Kit.BoardFrame("Board", RimSize, BoardSize, 36, 26, 10, 5, out var inner).Place(0, BoardCentreY, RimSize, RimSize);
         var mapParent = new SceneObject("MapParent").Place(0, 5, BoardSize, BoardSize);
         var blockParent = new SceneObject("MapBlockParent").Place(0, 5, BoardSize, BoardSize);
         var middle = new SceneObject("MapMiddleParent").Place(0, 5, BoardSize, BoardSize);
@@ -151,19 +130,8 @@ public static class ChallengeGamePanelTemplate
         root.Add(map, pause, best, score, tag, boxes, board, effParent, mask1, mask3, hand, refresh, rotate, hammer, flights,
             point1, point2, guideTag, finger, boxTest, field, rayCast);
 
-        var controller = root.AddComponent<BlockGameController>();
-        controller.mBlockGameType = BlockGameType.ChallengeMode;
-        controller.mapParent = mapParent;
-        controller.mapBlockParent = blockParent;
-        controller.MapMiddleParent = middle;
-        controller.mNewBlockParent = hand;
-        controller.MapRectTransform = inner.Transform;
-        controller.RayCast = rayCast;
-        controller.BtnHammerPos = hammer.Transform.Position;
-        var boardPool = root.AddComponent<SpawnPool>();
-        BoardTemplates.FillPool(boardPool);
-        controller.Pool = boardPool;
-        controller.Setup();
+        var controller = BoardTemplates.Controller(root, BlockGameType.ChallengeMode, mapParent, middle, blockParent, hand, inner.Transform,
+            rayCast, hammer.Transform.Position);
 
         panel.Board = controller;
         panel.btnClose = map;

@@ -7,32 +7,14 @@ public sealed partial class GamePanel
 {
     private const float SurpriseWaitMs = 400;
     private const float BagPopSeconds = 0.6f;
-    private readonly List<SceneObject> _liveEffects = new();
+    private LiveEffects? _effects;
+    private LiveEffects Effects => _effects ??= new LiveEffects(() => EffectPool);
 
-    /// <summary>Counts the games on this screen: a flight of an earlier game that ends now changes nothing.</summary>
-    private int _generation;
+    private void ReturnEffects() => Effects.ReturnAll();
 
-    private void ReturnEffects()
-    {
-        _generation++;
-        // A flight put away lands at once, and its landing may put away or start effects: the list is let go first.
-        var live = _liveEffects.ToArray();
-        _liveEffects.Clear();
-        foreach (var e in live) EffectPool?.Despawn(e);
-    }
+    private SceneObject? SpawnEffect(string name, SceneObject? parent) => Effects.Spawn(name, parent);
 
-    private SceneObject? SpawnEffect(string name, SceneObject? parent)
-    {
-        var e = EffectPool?.Spawn(name, parent);
-        if (e is not null) _liveEffects.Add(e);
-        return e;
-    }
-
-    private void DespawnEffect(SceneObject e)
-    {
-        if (!_liveEffects.Remove(e)) return;
-        EffectPool?.Despawn(e);
-    }
+    private void DespawnEffect(SceneObject e) => Effects.Despawn(e);
 
     /// <summary>Shows a pooled effect at a world position for a while.</summary>
     public void ShowEff(string effName, Vector3 position, float effTime)

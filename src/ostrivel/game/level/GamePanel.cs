@@ -208,10 +208,10 @@ public sealed partial class GamePanel : BaseUIPanel
         if (targetData.GetValueOrDefault(type) != 0 && targetBlocksDic.TryGetValue(type, out var icon))
         {
             AudioController.Instance.PlayAudioOnce(Sound.TargetFlight);
-            var game = _generation;
+            var game = Effects.Generation;
             void Fly(Vector3 from)
             {
-                if (game != _generation) return;
+                if (game != Effects.Generation) return;
                 var flight = SpawnEffect("TargetBlockMove", mEffParent);
                 if (flight is null) return;
                 flight.Transform.LocalScale = Vector3.One;
@@ -219,7 +219,7 @@ public sealed partial class GamePanel : BaseUIPanel
                 flight.GetComponent<TargetBlockMove>()?.SetTargetMove(type, icon.Transform.Position, () =>
                 {
                     DespawnEffect(flight);
-                    if (game != _generation) return;
+                    if (game != Effects.Generation) return;
                     icon.SetCount(count);
                     ShowEff("GoalCompletion", icon.Transform.Position, GoalMarkMs);
                 });

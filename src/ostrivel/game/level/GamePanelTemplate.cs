@@ -68,31 +68,12 @@ public static class GamePanelTemplate
         targetRow.Padding = new Padding(56, 56, 0, 0);
 
         // The board.
-        var board = new SceneObject("Board").Place(0, ChallengeGamePanelTemplate.BoardCentreY, RimSize, RimSize);
-        board.With<GlossyBox>(b =>
-        {
-            b.Fill = Palette.Rim;
-            b.Light = Color.Hex("#FFF1CF");
-            b.Lip = Palette.DialogLip;
-            b.CornerRadius = 34;
-            b.LipHeight = 10;
-            b.GlossStrength = 0.2f;
-            b.RaycastTarget = false;
-        });
-        var inner = new SceneObject("Inner").Place(0, 5, BoardSize, BoardSize);
-        inner.With<GlossyBox>(b =>
-        {
-            b.Fill = Palette.Board;
-            b.Lip = Palette.Board;
-            b.LipHeight = 0;
-            b.CornerRadius = 24;
-            b.Inset = true;
-            b.RaycastTarget = false;
-        });
+        var board = Kit.BoardFrame("Board", RimSize, BoardSize, 34, 24, 10, 5, out var inner)
+            .Place(0, ChallengeGamePanelTemplate.BoardCentreY, RimSize, RimSize);
         var mapParent = new SceneObject("MapParent").Place(0, 5, BoardSize, BoardSize);
         var middle = new SceneObject("MapMiddleParent").Place(0, 5, BoardSize, BoardSize);
         var blockParent = new SceneObject("MapBlockParent").Place(0, 5, BoardSize, BoardSize);
-        board.Add(inner, mapParent, middle, blockParent);
+        board.Add(mapParent, middle, blockParent);
         var effParent = new SceneObject("EffParent").Fill();
 
         // Hand and props; a prop without stock shows its price.
@@ -113,19 +94,8 @@ public static class GamePanelTemplate
         effParent.Transform.SetAsLastSibling();
         rayCast.Transform.SetAsLastSibling();
 
-        var controller = root.AddComponent<BlockGameController>();
-        controller.mBlockGameType = BlockGameType.LevelMode;
-        controller.mapParent = mapParent;
-        controller.mapBlockParent = blockParent;
-        controller.MapMiddleParent = middle;
-        controller.mNewBlockParent = hand;
-        controller.MapRectTransform = inner.Transform;
-        controller.RayCast = rayCast;
-        controller.BtnHammerPos = hammer.Transform.Position;
-        var boardPool = root.AddComponent<SpawnPool>();
-        BoardTemplates.FillPool(boardPool);
-        controller.Pool = boardPool;
-        controller.Setup();
+        var controller = BoardTemplates.Controller(root, BlockGameType.LevelMode, mapParent, middle, blockParent, hand, inner.Transform,
+            rayCast, hammer.Transform.Position);
 
         panel.Board = controller;
         panel.BtnStop = pause;

@@ -36,34 +36,13 @@ public static class GameGuidePanelTemplate
         var line = new SceneObject("BoardLine");
         line.Transform.SizeDelta = new Vector2(100, BoardLine);
         line.With<LayoutElement>(l => l.PreferredHeight = BoardLine);
-        var rim = new SceneObject("Rim").Place(0, 4, RimSize, RimSize);
-        rim.With<GlossyBox>(b =>
-        {
-            b.Fill = Palette.Rim;
-            b.Light = Color.Hex("#FFF1CF");
-            b.Lip = Palette.DialogLip;
-            b.CornerRadius = 30;
-            b.LipHeight = 8;
-            b.GlossStrength = 0.2f;
-            b.RaycastTarget = false;
-        });
-        var inner = new SceneObject("Inner").Place(0, 3, InnerSize, InnerSize);
-        inner.With<GlossyBox>(b =>
-        {
-            b.Fill = Palette.Board;
-            b.Lip = Palette.Board;
-            b.LipHeight = 0;
-            b.CornerRadius = 22;
-            b.Inset = true;
-            b.RaycastTarget = false;
-        });
+        var rim = Kit.BoardFrame("Rim", RimSize, InnerSize, 30, 22, 8, 3, out var inner).Place(0, 4, RimSize, RimSize);
         // What the demos throw stays on their little board.
         inner.AddComponent<RectMask>().CornerRadius = 22;
         // The demos and what they throw live on one stage, scaled as a whole so the carpet roll keeps to the cells.
         var stage = new SceneObject("Stage").Place(0, 0, DemoSize, DemoSize);
         stage.Transform.LocalScale = new Vector3(StageScale, StageScale, 1);
         inner.Add(stage);
-        rim.Add(inner);
         line.Add(rim);
 
         var cookie = Demo<GuideCookie>("GuideCookie");
