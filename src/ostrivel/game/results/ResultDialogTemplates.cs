@@ -189,22 +189,11 @@ public static class ResultDialogTemplates
 
     private static SceneObject RestartDeductHp()
     {
-        var root = Kit.Screen<RestartDeductHpPanel>("RestartDeductHpPanel", out var panel);
-        panel.IsShowFrame = true;
-        panel.MUiPanelAnimType = UIPanelAnimType.TweenScaleShowAnimType;
-        var picture = new SceneObject("Picture");
-        picture.With<LayoutElement>(l => l.PreferredHeight = 170);
-        picture.Add(EconomyPieces.Glow("Glow", 230, Color.Hex("#FFB3BA")).Place(0, 0, 230, 230),
-            Kit.Picture("Heart", "heart_broken", 160).Place(0, 0, 160, 160));
-        var text = Kit.Paragraph("TextTips", "重新开始将失去一点生命", 110);
-        var cancel = Kit.Button("BtnCancel", "取消", Tone.Quiet, out var btnCancel, 240);
-        var ok = Kit.Button("BtnOk", "重新开始", Tone.Main, out var btnOk, 240);
-        var dialog = Kit.Dialog("提示", out var close, 620, 110 + 170 + 110 + 110 + 2 * 24 + 48, Tone.Danger,
-            picture, text, Kit.Row("Buttons", 110, 30, cancel, ok));
-        root.Add(Kit.Blocker(), dialog);
+        var root = LivesTemplates.LifeQuestion<RestartDeductHpPanel>("RestartDeductHpPanel", "重新开始将失去一点生命", "BtnCancel", "取消",
+            "BtnOk", "重新开始", out var panel, out var close, out var cancel, out var ok);
         panel.BtnClose = close;
-        panel.BtnCancel = btnCancel;
-        panel.BtnOk = btnOk;
+        panel.BtnCancel = cancel;
+        panel.BtnOk = ok;
         return root;
     }
 

@@ -93,22 +93,33 @@ public static class LivesTemplates
 
     private static SceneObject DeductTemplate()
     {
-        var root = Kit.Screen<DeductHpPanel>("DeductHpPanel", out var panel);
+        var root = LifeQuestion<DeductHpPanel>("DeductHpPanel", "现在退出将失去一点生命", "BtnExit", "退出", "BtnContinue", "继续",
+            out var panel, out var close, out var exit, out var stay);
+        panel.BtnClose = close;
+        panel.BtnExit = exit;
+        panel.BtnContinue = stay;
+        return root;
+    }
+
+    /// <summary>
+    /// A question that costs a life: the broken heart in its glow, the sentence, a quiet button and the green one.
+    /// </summary>
+    internal static SceneObject LifeQuestion<T>(string name, string tip, string quietName, string quietKey, string mainName,
+        string mainKey, out T panel, out SceneObject close, out SceneObject quiet, out SceneObject main) where T : BaseUIPanel, new()
+    {
+        var root = Kit.Screen(name, out panel);
         panel.IsShowFrame = true;
         panel.MUiPanelAnimType = UIPanelAnimType.TweenScaleShowAnimType;
         var picture = new SceneObject("Picture");
         picture.With<LayoutElement>(l => l.PreferredHeight = 170);
         picture.Add(EconomyPieces.Glow("Glow", 230, Color.Hex("#FFB3BA")).Place(0, 0, 230, 230),
             Kit.Picture("Heart", "heart_broken", 160).Place(0, 0, 160, 160));
-        var text = Kit.Paragraph("TextTips", "现在退出将失去一点生命", 110);
-        var exit = Kit.Button("BtnExit", "退出", Tone.Quiet, out var btnExit, 240);
-        var stay = Kit.Button("BtnContinue", "继续", Tone.Main, out var btnContinue, 240);
-        var dialog = Kit.Dialog("提示", out var close, 620, 110 + 170 + 110 + 110 + 2 * 24 + 48, Tone.Danger,
-            picture, text, Kit.Row("Buttons", 110, 30, exit, stay));
+        var text = Kit.Paragraph("TextTips", tip, 110);
+        var left = Kit.Button(quietName, quietKey, Tone.Quiet, out quiet, 240);
+        var right = Kit.Button(mainName, mainKey, Tone.Main, out main, 240);
+        var dialog = Kit.Dialog("提示", out close, 620, 110 + 170 + 110 + 110 + 2 * 24 + 48, Tone.Danger,
+            picture, text, Kit.Row("Buttons", 110, 30, left, right));
         root.Add(Kit.Blocker(), dialog);
-        panel.BtnClose = close;
-        panel.BtnExit = btnExit;
-        panel.BtnContinue = btnContinue;
         return root;
     }
 }
