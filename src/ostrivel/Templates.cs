@@ -18,6 +18,7 @@ public static partial class Templates
         LivesTemplates.Register();
         ShopTemplates.Register();
         GamePanelTemplate.Register();
+        DailyGiftTemplates.Register();
         EditorTemplates.Register();
     }
 }

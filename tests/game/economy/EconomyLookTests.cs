@@ -49,6 +49,15 @@ public sealed class EconomyLookTests
         UIManager.Instance.ShowPanel(UiName.DeductHpPanel, UIManager.LayerFront, false, null, []);
         game.Wait(0.5);
         Shot(game, "quit-level-" + language);
+        UIManager.Instance.ClosePanel(UiName.DeductHpPanel);
+        game.Wait(0.5);
+
+        UIManager.Instance.ShowPanel(UiName.DailyGiftPanel, UIManager.LayerFront, false, null, []);
+        game.Wait(0.5);
+        Shot(game, "daily-gift-" + language);
+        game.Click(game.Shown<DailyGiftPanel>(UiName.DailyGiftPanel).BtnNormalGet!);
+        game.Wait(0.4);
+        Shot(game, "daily-gift-taken-" + language);
     }
 
     [Theory]

@@ -4,7 +4,17 @@
 /// </summary>
 public sealed class HttpHelp : BaseMonoInstance<HttpHelp>
 {
+    public const long SecondsPerDay = 86400;
+
+    /// <summary>Whole days of Unix time by the device clock: a new day begins at 00:00 UTC.</summary>
     public long CurrDay;
+
+    /// <summary>Sets the day number from the device clock and answers true, on the main thread.</summary>
+    public void InitGetCurrDay(CallBack<bool>? callBack)
+    {
+        CurrDay = Math.DivRem(CommonTool.GetTimeStamp(), SecondsPerDay, out var rest) - (rest < 0 ? 1 : 0);
+        callBack?.Invoke(true);
+    }
 
     public void UpdateRankValue(int rankType, int value, CallBack<bool, string>? callBack) { }
 
