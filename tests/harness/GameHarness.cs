@@ -19,6 +19,8 @@ public sealed record HarnessOptions
     public int Width { get; init; } = 720;
     public int Height { get; init; } = 1280;
     public bool Dev { get; init; }
+    /// <summary>What answers the game's web requests; none answers by default.</summary>
+    public Ostrivel.Engine.Web.IWebClient? Web { get; init; }
     /// <summary>Prepares the store before the game starts (a returning player's profile, switches).</summary>
     public Action<IKeyValueStore>? Seeder { get; init; }
     /// <summary>Opens the store over the data folder; the real file store by default.</summary>
@@ -88,6 +90,7 @@ public sealed class GameHarness : IDisposable
             Platform = Options.Platform,
             Seed = Options.Seed,
             StrictErrors = true,
+            Web = Options.Web ?? new Ostrivel.Engine.Web.OfflineWebClient(),
         });
         Screen.SetSize(Options.Width, Options.Height);
         GameEntry.Start(new GameOptions { Dev = Options.Dev });
