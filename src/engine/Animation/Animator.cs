@@ -43,6 +43,7 @@ public sealed class Animator : Component
     private AnimationClip? _clip;
     private float _time;
     private float _lastTime;
+    private AnimationClip? _entered;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
@@ -68,9 +69,16 @@ public sealed class Animator : Component
 
     public IEnumerable<AnimationClip> Clips => Controller?.Clips ?? [];
 
-    public AnimatorStateInfo CurrentState => _clip is null ? default
-        : new AnimatorStateInfo(_clip.Name, _clip.Name.GetHashCode(StringComparison.Ordinal), _clip.Length,
-            _clip.Length > 0 ? _time / _clip.Length : 1);
+    public AnimatorStateInfo CurrentState => _clip is null ? default : Info(_clip, _time);
+
+    /// <summary>
+    /// The state that a transition moved to in the last update: transitions here take no time, so the state being
+    /// moved to is reported until the next update, for watchers that look for the state after a change.
+    /// </summary>
+    public AnimatorStateInfo NextState => _entered is null ? default : Info(_entered, 0);
+
+    private static AnimatorStateInfo Info(AnimationClip clip, float time) =>
+        new(clip.Name, clip.Name.GetHashCode(StringComparison.Ordinal), clip.Length, clip.Length > 0 ? time / clip.Length : 1);
 
     /// <summary>Jumps to a state by name and plays it from a normalised time.</summary>
     public void Play(string state, float normalizedTime = 0)
@@ -88,6 +96,7 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
+        _entered = null;
         if (Controller is null || _clip is null) return;
         var dt = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         _lastTime = _time;
@@ -121,6 +130,7 @@ public sealed class Animator : Component
             if (!Holds(t.Conditions)) continue;
             foreach (var c in t.Conditions) _triggers.Remove(c.Parameter);
             Play(t.To);
+            _entered = _clip;
             return;
         }
     }
