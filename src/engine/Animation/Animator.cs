@@ -44,6 +44,7 @@ public sealed class Animator : Component
     private float _time;
     private float _lastTime;
     private AnimationClip? _entered;
+    private int _enteredAge;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
@@ -72,8 +73,8 @@ public sealed class Animator : Component
     public AnimatorStateInfo CurrentState => _clip is null ? default : Info(_clip, _time);
 
     /// <summary>
-    /// The state that a transition moved to in the last update: transitions here take no time, so the state being
-    /// moved to is reported until the next update, for watchers that look for the state after a change.
+    /// The state that a transition moved to: transitions here take no time, so the state moved to is reported as
+    /// the next one for two updates, as a short blend would be, for watchers that look for the state after a change.
     /// </summary>
     public AnimatorStateInfo NextState => _entered is null ? default : Info(_entered, 0);
 
@@ -96,7 +97,7 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
-        _entered = null;
+        if (_entered is not null && ++_enteredAge >= 2) _entered = null;
         if (Controller is null || _clip is null) return;
         var dt = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         _lastTime = _time;
@@ -131,6 +132,7 @@ public sealed class Animator : Component
             foreach (var c in t.Conditions) _triggers.Remove(c.Parameter);
             Play(t.To);
             _entered = _clip;
+            _enteredAge = 0;
             return;
         }
     }

@@ -20,6 +20,8 @@ public sealed class AnimatorPlayCall : Component
 
     private static AnimatorPlayCall? _instance;
 
+    static AnimatorPlayCall() => Statics.OnReset(() => _instance = null);
+
     public readonly List<AnimatorPlayCallParam> Pools = new();
 
     public static AnimatorPlayCall I
