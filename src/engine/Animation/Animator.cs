@@ -43,6 +43,8 @@ public sealed class Animator : Component
     private AnimationClip? _clip;
     private float _time;
     private float _lastTime;
+    private AnimationClip? _entered;
+    private int _enteredAge;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
@@ -68,9 +70,16 @@ public sealed class Animator : Component
 
     public IEnumerable<AnimationClip> Clips => Controller?.Clips ?? [];
 
-    public AnimatorStateInfo CurrentState => _clip is null ? default
-        : new AnimatorStateInfo(_clip.Name, _clip.Name.GetHashCode(StringComparison.Ordinal), _clip.Length,
-            _clip.Length > 0 ? _time / _clip.Length : 1);
+    public AnimatorStateInfo CurrentState => _clip is null ? default : Info(_clip, _time);
+
+    /// <summary>
+    /// The state that a transition moved to: transitions here take no time, so the state moved to is reported as
+    /// the next one for two updates, as a short blend would be, for watchers that look for the state after a change.
+    /// </summary>
+    public AnimatorStateInfo NextState => _entered is null ? default : Info(_entered, 0);
+
+    private static AnimatorStateInfo Info(AnimationClip clip, float time) =>
+        new(clip.Name, clip.Name.GetHashCode(StringComparison.Ordinal), clip.Length, clip.Length > 0 ? time / clip.Length : 1);
 
     /// <summary>Jumps to a state by name and plays it from a normalised time.</summary>
     public void Play(string state, float normalizedTime = 0)
@@ -88,6 +97,7 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
+        if (_entered is not null && ++_enteredAge >= 2) _entered = null;
         if (Controller is null || _clip is null) return;
         var dt = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         _lastTime = _time;
@@ -121,6 +131,8 @@ public sealed class Animator : Component
             if (!Holds(t.Conditions)) continue;
             foreach (var c in t.Conditions) _triggers.Remove(c.Parameter);
             Play(t.To);
+            _entered = _clip;
+            _enteredAge = 0;
             return;
         }
     }

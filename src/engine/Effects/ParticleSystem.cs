@@ -12,7 +12,7 @@ public readonly record struct ParticleBurst(float Time, int Count);
 /// Sprites thrown out by an emitter: bursts and a steady rate, each particle with a life, speed, size, spin and
 /// colour that change over its life. Looks only: it draws from the cosmetic random stream.
 /// </summary>
-public sealed class ParticleSystem : Component, Ui.IDrawable
+public sealed class ParticleSystem : Component, Ui.IDrawable, IMaterialRenderer
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
@@ -31,6 +31,8 @@ public sealed class ParticleSystem : Component, Ui.IDrawable
         public Color Color;
     }
 
+    /// <summary>Shared by copies of one template, as a particle shader's clip rectangle is.</summary>
+    public Material[] Materials { get; set; } = [];
     public float Duration = 1f;
     public bool Looping;
     public bool PlayOnAwake = true;

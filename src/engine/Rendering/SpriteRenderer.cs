@@ -4,7 +4,7 @@ using Ostrivel.Engine.Ui;
 namespace Ostrivel.Engine;
 
 /// <summary>A sprite drawn in the world at its own size (texture units / pixels per unit), outside any canvas layout.</summary>
-public sealed class SpriteRenderer : Component, IDrawable
+public sealed class SpriteRenderer : Component, IDrawable, IMaterialRenderer
 {
     private Sprite? _sprite;
     private Color _color = Color.White;
@@ -21,6 +21,7 @@ public sealed class SpriteRenderer : Component, IDrawable
         set { if (_color != value) { _color = value; SceneObject.MarkChanged(); } }
     }
 
+    public Material[] Materials { get; set; } = [];
     public bool FlipX { get; set; }
     public bool Grey { get; set; }
     public int SortingOrder { get; set; }

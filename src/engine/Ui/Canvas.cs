@@ -62,7 +62,7 @@ public sealed class CanvasGroup : Component
 }
 
 /// <summary>Clips children to this object's rectangle (rounded when a radius is set).</summary>
-public sealed class RectMask : Component
+public class RectMask : Component
 {
     public float CornerRadius { get; set; }
     /// <summary>Soft edge in layout units along the scrolling direction, 0 for a hard edge.</summary>

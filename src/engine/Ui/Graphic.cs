@@ -29,16 +29,46 @@ public abstract class Graphic : Component, IDrawable
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The shader values of this graphic, for effects that drive them; none by default.</summary>
+    public Material? Material { get; set; }
+
     public Rect Rect => Transform.Rect;
 
     public void Draw(DrawContext ctx)
     {
         if (ctx.Alpha <= 0.001f) return;
         ctx.Use(Transform);
-        OnDraw(ctx, Rect);
+        if (HasMeshModifier()) DrawMesh(ctx, BuildModifiedMesh());
+        else OnDraw(ctx, Rect);
     }
 
     protected abstract void OnDraw(DrawContext ctx, Rect rect);
+
+    private VertexHelper? _mesh;
+
+    private bool HasMeshModifier()
+    {
+        foreach (var c in SceneObject.Components)
+            if (c is IMeshModifier && c.Enabled) return true;
+        return false;
+    }
+
+    /// <summary>The mesh of this graphic as its effects leave it, for drawing and for tests.</summary>
+    public VertexHelper BuildModifiedMesh()
+    {
+        var vh = _mesh ??= new VertexHelper();
+        vh.Clear();
+        PopulateMesh(vh, Rect);
+        foreach (var c in SceneObject.Components)
+            if (c is IMeshModifier m && c.Enabled) m.ModifyMesh(vh);
+        return vh;
+    }
+
+    /// <summary>The triangles that show this graphic over a rectangle: by default one quad in its colour.</summary>
+    public virtual void PopulateMesh(VertexHelper vh, Rect rect) =>
+        vh.AddQuad(new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.YMax), Vector2.Zero, Vector2.One, Color);
+
+    protected virtual void DrawMesh(DrawContext ctx, VertexHelper vh) => MeshDrawing.Draw(ctx, vh, null, Grey);
 
     /// <summary>Whether a point in this graphic's layout units counts as a hit.</summary>
     public virtual bool HitTest(Vector2 local) => Rect.Contains(local);

@@ -93,6 +93,63 @@ public class Image : Graphic
         if (clipped) ctx.Canvas.Restore();
     }
 
+    /// <summary>Simple and sliced images as triangles (a quad, or the nine pieces of the slices); filled ones as a quad.</summary>
+    public override void PopulateMesh(VertexHelper vh, Rect rect)
+    {
+        if (_sprite is null || Type == ImageType.Filled)
+        {
+            base.PopulateMesh(vh, rect);
+            return;
+        }
+        var tex = _sprite.Texture;
+        var reg = _sprite.Region;
+        var uvMin = new Vector2(reg.X / tex.Width, reg.Y / tex.Height);
+        var uvMax = new Vector2(reg.XMax / tex.Width, reg.YMax / tex.Height);
+        var b = _sprite.Border; // left, bottom, right, top
+        if (Type != ImageType.Sliced || b == Vector4.Zero)
+        {
+            if (PreserveAspect) rect = Fit(rect, _sprite.Size);
+            vh.AddQuad(new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.YMax), uvMin, uvMax, Color);
+            return;
+        }
+        float dl = b.X * SliceScale, db = b.Y * SliceScale, dr = b.Z * SliceScale, dt = b.W * SliceScale;
+        var fitX = dl + dr > rect.Width ? rect.Width / (dl + dr) : 1f;
+        var fitY = db + dt > rect.Height ? rect.Height / (db + dt) : 1f;
+        dl *= fitX; dr *= fitX; db *= fitY; dt *= fitY;
+        float[] xs = [rect.X, rect.X + dl, rect.XMax - dr, rect.XMax];
+        float[] ys = [rect.Y, rect.Y + db, rect.YMax - dt, rect.YMax];
+        float[] us = [uvMin.X, (reg.X + b.X) / tex.Width, (reg.XMax - b.Z) / tex.Width, uvMax.X];
+        float[] vs = [uvMin.Y, (reg.Y + b.Y) / tex.Height, (reg.YMax - b.W) / tex.Height, uvMax.Y];
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                vh.AddQuad(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]),
+                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]), Color);
+            }
+    }
+
+    protected override void DrawMesh(DrawContext ctx, VertexHelper vh)
+    {
+        if (_sprite is null)
+        {
+            base.DrawMesh(ctx, vh);
+            return;
+        }
+        var tex = _sprite.Texture;
+        SKImage image;
+        if (tex.IsVector)
+        {
+            // Rastered at the size the sprite's region takes on screen, at most twice the rectangle.
+            var scale = ctx.PixelScale(Transform);
+            var r = Rect;
+            var k = MathF.Min(2, MathF.Max(r.Width / _sprite.Region.Width, r.Height / _sprite.Region.Height));
+            image = tex.Raster((int)MathF.Ceiling(tex.Width * k * scale.X), (int)MathF.Ceiling(tex.Height * k * scale.Y));
+        }
+        else image = tex.Image;
+        MeshDrawing.Draw(ctx, vh, image, Grey);
+    }
+
     private static Rect Fit(Rect rect, Vector2 size)
     {
         if (size.X <= 0 || size.Y <= 0) return rect;
