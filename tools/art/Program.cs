@@ -2,6 +2,17 @@ using Ostrivel.ArtPreview;
 
 // Renders every icon of a folder onto one sheet, so that the whole set is judged side by side;
 // "board" renders the board art by family at the game's cell sizes and as a mock board.
+if (args.Length == 2 && args[0] == "islands-preview")
+{
+    foreach (int island in Ostrivel.ArtPreview.Islands.Catalogue.Islands)
+    {
+        var scene = Ostrivel.ArtPreview.Islands.Build.Scene(island);
+        Ostrivel.ArtPreview.Islands.Build.Restored(island, scene.Picture).Save(Path.Combine(args[1], $"preview{island}.png"), 2);
+    }
+
+    return 0;
+}
+
 if (args.Length == 3 && args[0] == "board")
 {
     return WriteBoardSheets(args[1], args[2]);
