@@ -179,7 +179,7 @@ public static class Meadow
         p.Polygon("red1", (10, 42), (22.5, 26), (35, 42));
         p.Polygon("red2", (22.5, 26), (35, 42), (26, 42));
         p.HLine(10, 41, 26, "red2");
-        double a = Parts.Turn(f, anim == "Click" ? 8 : 16) + (anim == "Click" ? 0 : 0);
+        double a = Parts.Turn(f, anim == "Click" ? 8 : 16);
         int cx = 22, cy = 34;
         for (int s = 0; s < 4; s++)
         {
