@@ -2,6 +2,19 @@ using Ostrivel.ArtPreview;
 
 // Renders every icon of a folder onto one sheet, so that the whole set is judged side by side;
 // "board" renders the board art by family at the game's cell sizes and as a mock board.
+// "islands" composes every island picture from its drawing code into the content folder, and a review sheet.
+if (args.Length is 2 or 3 && args[0] == "islands")
+{
+    int written = Ostrivel.ArtPreview.Islands.Build.WriteAll(args[1]);
+    if (args.Length == 3)
+    {
+        Ostrivel.ArtPreview.Islands.IslandSheet.Write(args[2]);
+    }
+
+    Console.WriteLine($"{written} island pictures in {args[1]}");
+    return 0;
+}
+
 if (args.Length == 3 && args[0] == "board")
 {
     return WriteBoardSheets(args[1], args[2]);
@@ -11,6 +24,7 @@ if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: dotnet run --project tools/art -- <svg folder> <sheet.png>");
     Console.Error.WriteLine("       dotnet run --project tools/art -- board <svg folder> <output folder>");
+    Console.Error.WriteLine("       dotnet run --project tools/art -- islands <content/Sprites/islands> [sheet.png]");
     return 2;
 }
 
