@@ -19,6 +19,7 @@ public static partial class Templates
         ShopTemplates.Register();
         GamePanelTemplate.Register();
         DailyGiftTemplates.Register();
+        PassCardTemplates.Register();
         EditorTemplates.Register();
     }
 }

@@ -19,5 +19,10 @@ public sealed class GuideModel : BaseMonoInstance<GuideModel>
 
     public void NextGuide() { }
 
+    /// <summary>The type of the guide on show; 0 while none is.</summary>
+    public int GetCurrGuideType() => 0;
+
+    public void OnDoneGuideType(int guideType) { }
+
     public override void CleanUpData() { }
 }

@@ -38,7 +38,7 @@ public static class LevelEffectTemplates
         foreach (var name in Pooled) pool.Register(name, Resources.Load<Template>(name)!);
     }
 
-    private static SceneObject Root(string name)
+    internal static SceneObject Root(string name)
     {
         var o = new SceneObject(name);
         o.SetActive(false);
@@ -48,7 +48,7 @@ public static class LevelEffectTemplates
     }
 
     /// <summary>Pieces thrown from a point and falling.</summary>
-    private static ParticleSystem Throw(SceneObject parent, string name, string sprite, int count, Color a, Color b,
+    internal static ParticleSystem Throw(SceneObject parent, string name, string sprite, int count, Color a, Color b,
         (float, float) speed, (float, float) size, (float, float) life, float gravity)
     {
         var o = new SceneObject(name, parent);
@@ -72,7 +72,7 @@ public static class LevelEffectTemplates
     }
 
     /// <summary>A soft flash that swells and fades where the cell was.</summary>
-    private static void Puff(SceneObject parent, Color colour, float size)
+    internal static void Puff(SceneObject parent, Color colour, float size)
     {
         var puff = new SceneObject("Puff", parent);
         puff.Transform.Size = new Vector2(10, 10);

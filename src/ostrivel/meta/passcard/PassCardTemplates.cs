@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Ostrivel.Engine;
+using Ostrivel.Engine.Ui;
+using Quorvane.Game;
+
+/// <summary>
+/// The pass card pop-up in its four states, each a card of the kit holding the island's pass card (pixel art,
+/// shown twice its size) with its nine chip covers; the sprite table of the cards; the seal and the bursts.
+/// </summary>
+public static class PassCardTemplates
+{
+    private const int CardWidth = 150, CardHeight = 204, Zoom = 2;
+    private const float DialogWidth = 620;
+    private const float NameHeight = 56;
+    private const float CardLine = CardHeight * Zoom + 16;
+
+    public static void Register()
+    {
+        Resources.RegisterTemplate("UIPanel/PassCardInfoPanel", Build);
+        Resources.RegisterTemplate(PassCardManager.PassCardTemplate, CardTable);
+        Resources.RegisterTemplate("feedback_seal", Seal);
+        Resources.RegisterTemplate("PassCardInfoPanelFXB", UseBurst);
+        Resources.RegisterTemplate("PassCard_FX", ChipBurst);
+    }
+
+    /// <summary>A pixel picture of the islands' art, never smoothed.</summary>
+    public static Sprite? IslandArt(string path)
+    {
+        if (Resources.Load<Sprite>("Sprites/islands/" + path) is not { } sprite) return null;
+        sprite.Texture.FilterMode = FilterMode.Point;
+        return sprite;
+    }
+
+    private static SceneObject CardTable()
+    {
+        var o = new SceneObject("PassCardSpriteHelp");
+        var table = o.AddComponent<SpriteHelp>();
+        table.AllSprite = [.. Enumerable.Range(0, 4).Select(k => IslandArt("cards/card" + k.ToString(CultureInfo.InvariantCulture)))];
+        table.AllTexture2D = [.. table.AllSprite.Select(s => s?.Texture)];
+        return o;
+    }
+
+    private static SceneObject Build()
+    {
+        var root = Kit.Screen<PassCardInfoPanel>("PassCardInfoPanel", out var panel);
+        panel.IsShowFrame = true;
+        panel.MUiPanelAnimType = UIPanelAnimType.TweenScaleShowAnimType;
+        var pool = root.AddComponent<SpawnPool>();
+        foreach (var name in new[] { "feedback_seal", "PassCardInfoPanelFXB", "PassCard_FX" }) pool.Register(name, Resources.Load<Template>(name)!);
+        panel.EffectPool = pool;
+        root.Add(Kit.Blocker());
+
+        var lack = Window<WindowPassLack>("WindowPassLack", out var lackBody, 150);
+        var progress = EconomyPieces.Number("TextProgress", 48, Color.White, Palette.Outline);
+        progress.With<LayoutElement>(l => l.PreferredHeight = 60);
+        lackBody.Add(progress, Kit.Paragraph("Tip", "集齐9块碎片即可使用时光卡", 70, 30));
+        lack.TextProgress = progress.GetComponent<Text>();
+
+        var coin = Window<WindowPassUseCoin>("WindowPassUseCoin", out var coinBody, 110 + 24 + Kit.ButtonHeight);
+        var tag = Kit.Paragraph("TextCoinTag", "", 110, 26);
+        var use = EconomyPieces.PriceButton("BtnUse", GameData.PassUseCoinPrice, out _, 300, Kit.ButtonHeight);
+        coinBody.Add(tag, Kit.Line(use));
+        coin.TextCoinTag = tag.GetComponent<Text>();
+        coin.TextCoinPrice = use.Find("Text")!.GetComponent<Text>();
+        coin.BtnUse = use;
+
+        var free = Window<WindowPassCanUse>("WindowPassCanUse", out var freeBody, Kit.ButtonHeight);
+        freeBody.Add(Kit.Line(Kit.Button("BtnUse", "使用", Tone.Main, out var useFree, 320)));
+        free.BtnUse = useFree;
+        var anim = free.SceneObject.AddComponent<Animator>();
+        anim.Controller = new AnimatorController("Show").State(new AnimationClip("Show", 0.5f)
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 0.92f), new Keyframe(0.25f, 1.04f), new Keyframe(0.5f, 1)), "Dialog/Content/Card/MapImg"));
+
+        var using_ = Window<WindowPassUsing>("WindowPassUsing", out var usingBody, 70);
+        usingBody.Add(Kit.Label("InUse", "已解锁", 40, Color.Hex("#4CD37B"), Palette.Outline));
+
+        // The seal lands on the card's upper right, where the panel places it from here.
+        var effects = new SceneObject("EffPos").Place(-130, 20, 10, 10);
+        root.Add(lack.SceneObject, coin.SceneObject, free.SceneObject, using_.SceneObject, effects);
+        panel.AllStatePassCard = [lack, coin, free, using_];
+        panel.EffPos = effects;
+        return root;
+    }
+
+    /// <summary>One state's card: the island's name, the pass card with its covers, and room for the state's own part.</summary>
+    private static T Window<T>(string name, out SceneObject body, float bodyHeight) where T : WindowPassBase, new()
+    {
+        var o = new SceneObject(name).Fill();
+        var window = o.AddComponent<T>();
+        var mapName = EconomyPieces.Number("TextMapName", 40, Palette.DialogText, null);
+        mapName.With<LayoutElement>(l => l.PreferredHeight = NameHeight);
+        var line = new SceneObject("Card");
+        line.With<LayoutElement>(l => l.PreferredHeight = CardLine);
+        var card = new SceneObject("MapImg").Place(0, 0, CardWidth * Zoom, CardHeight * Zoom);
+        var img = card.AddComponent<Image>();
+        img.RaycastTarget = false;
+        for (var i = 0; i < IslandModel.CardChips; i++)
+        {
+            var (row, col) = (i / 3, i % 3);
+            var w = CardWidth * Zoom / 3f;
+            var h = CardHeight * Zoom / 3f;
+            var cover = new SceneObject("Img" + (i + 1).ToString(CultureInfo.InvariantCulture), card)
+                .Place(-CardWidth * Zoom / 2f + w * (col + 0.5f), CardHeight * Zoom / 2f - h * (row + 0.5f), w - 4, h - 4);
+            cover.With<GlossyBox>(b =>
+            {
+                b.Fill = Color.Hex("#24446E");
+                b.Light = Color.Hex("#3D6A9E");
+                b.Lip = Color.Hex("#16304F");
+                b.CornerRadius = 12;
+                b.LipHeight = 5;
+                b.RaycastTarget = false;
+            });
+            cover.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+            cover.Add(Kit.Picture("Lock", "lock", 48).Place(0, 2, 48, 48));
+            window.mapChips[i] = cover;
+        }
+        line.Add(card);
+        body = new SceneObject("Body");
+        body.With<LayoutElement>(l => l.PreferredHeight = bodyHeight);
+        var column = body.AddComponent<RowLayoutGroup>();
+        column.Vertical = true;
+        column.Spacing = 12;
+        column.StretchAcross = true;
+        var height = 110 + NameHeight + CardLine + bodyHeight + 3 * 24 + 48;
+        var dialog = Kit.Dialog("时光卡", out var close, DialogWidth, height, Tone.Info, mapName, line, body);
+        o.Add(dialog);
+        window.BtnClose = close;
+        window.TextMapName = mapName.GetComponent<Text>();
+        window.MapImg = img;
+        return window;
+    }
+
+    private static SceneObject Seal()
+    {
+        var o = LevelEffectTemplates.Root("feedback_seal");
+        o.Transform.Size = new Vector2(170, 170);
+        var stamp = new SceneObject("Stamp", o).Place(0, 0, 170, 170);
+        stamp.With<GlossyBox>(b =>
+        {
+            b.Fill = Color.Hex("#FF5D6C");
+            b.Light = Color.Hex("#FF9AA2");
+            b.Lip = Color.Hex("#C22F48");
+            b.CornerRadius = 85;
+            b.LipHeight = 8;
+            b.OutlineColor = Color.White;
+            b.OutlineWidth = 6;
+            b.RaycastTarget = false;
+        });
+        stamp.Add(Kit.Picture("Check", "check", 110).Place(0, 4, 110, 110));
+        stamp.Transform.LocalEulerAngles = new Vector3(0, 0, -12);
+        var pop = stamp.AddComponent<Animator>();
+        pop.Controller = new AnimatorController("Stamp").State(new AnimationClip("Stamp", 0.35f)
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 2.2f), new Keyframe(0.2f, 0.9f), new Keyframe(0.35f, 1))));
+        LevelEffectTemplates.Puff(o, Color.White.WithAlpha(0.7f), 260);
+        return o;
+    }
+
+    private static SceneObject UseBurst()
+    {
+        var o = LevelEffectTemplates.Root("PassCardInfoPanelFXB");
+        LevelEffectTemplates.Throw(o, "Stars", "star", 18, Color.White, Color.Hex("#FFE27A"), (300, 700), (24, 44), (0.7f, 1.2f), 300);
+        LevelEffectTemplates.Throw(o, "Glints", "sparkle", 14, Color.White, Color.Hex("#9ADBFF"), (150, 450), (22, 40), (0.6f, 1f), 0);
+        return o;
+    }
+
+    private static SceneObject ChipBurst()
+    {
+        var o = LevelEffectTemplates.Root("PassCard_FX");
+        LevelEffectTemplates.Puff(o, Color.Hex("#FFF6A8").WithAlpha(0.8f), 160);
+        LevelEffectTemplates.Throw(o, "Glints", "sparkle", 10, Color.White, Color.Hex("#FFE27A"), (120, 280), (18, 32), (0.5f, 0.8f), 0);
+        return o;
+    }
+}
