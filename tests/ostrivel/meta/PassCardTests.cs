@@ -102,4 +102,28 @@ public sealed class PassCardTests
         Assert.True(IslandModel.Instance.GetSingleIsUnLock(0));
         Assert.Empty(unlocked);
     }
+
+    [Fact]
+    public void A_backpack_row_shows_its_card_and_opens_the_pop_up_with_it()
+    {
+        using var game = LevelGame.Start();
+        game.Wait(1);
+        IslandModel.Instance.UnLockIsland(0);
+        var row = Resources.Load<Template>("Other/PassCardItem")!.Instantiate(UIManager.Instance.GetPanelRoot(UIManager.LayerFront).SceneObject);
+        var item = row.GetComponent<PassCardItem>()!;
+        item.ShowData(1, [2, 5]);
+        game.Step();
+        Shot(game, "row");
+
+        Assert.Equal("2/9", item.TextProgress!.Value);
+        Assert.False(item.InUseTag!.ActiveSelf);
+        Assert.Equal([true, true, false, true, true, false, true, true, true], item.mapChips.Select(c => c!.ActiveSelf).ToArray());
+        game.Click(row);
+        game.Wait(0.5);
+        var panel = UIManager.Instance.GetPanel<PassCardInfoPanel>(UiName.PassCardInfoPanel)!;
+        Assert.True(panel.isShow);
+        Assert.Equal(PassCardInfoPanel.StateLack, panel.PassCardState);
+        item.ShowData(0, Full);
+        Assert.True(item.InUseTag.ActiveSelf);
+    }
 }

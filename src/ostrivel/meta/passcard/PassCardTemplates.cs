@@ -22,6 +22,47 @@ public static class PassCardTemplates
         Resources.RegisterTemplate("feedback_seal", Seal);
         Resources.RegisterTemplate("PassCardInfoPanelFXB", UseBurst);
         Resources.RegisterTemplate("PassCard_FX", ChipBurst);
+        Resources.RegisterTemplate("Other/PassCardItem", Item);
+    }
+
+    /// <summary>A row of the backpack's card list: the card small with its covers, the island's name and the chips held.</summary>
+    private static SceneObject Item()
+    {
+        const float height = 230, cardW = CardWidth, cardH = CardHeight;
+        var o = new SceneObject("PassCardItem").Place(0, 0, 600, height);
+        o.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.DialogInset;
+            b.Lip = Palette.DialogLip;
+            b.CornerRadius = 28;
+            b.LipHeight = 6;
+        });
+        o.AddComponent<Button>();
+        o.With<LayoutElement>(l => l.PreferredHeight = height);
+        var card = new SceneObject("MapImg", o).Place(24 + cardW / 2, 0, cardW, cardH, 0f, 0.5f);
+        var img = card.AddComponent<Image>();
+        img.RaycastTarget = false;
+        var item = o.AddComponent<PassCardItem>();
+        for (var i = 0; i < IslandModel.CardChips; i++)
+        {
+            var (row, col) = (i / 3, i % 3);
+            var cover = new SceneObject("Img" + (i + 1).ToString(CultureInfo.InvariantCulture), card)
+                .Place(-cardW / 2 + cardW / 3 * (col + 0.5f), cardH / 2 - cardH / 3 * (row + 0.5f), cardW / 3 - 2, cardH / 3 - 2);
+            var fog = cover.AddComponent<Image>();
+            fog.Color = Color.Hex("#24446E");
+            fog.CornerRadius = 6;
+            fog.RaycastTarget = false;
+            item.mapChips[i] = cover;
+        }
+        var name = EconomyPieces.Number("TextMapName", 40, Palette.DialogText, null).Place(110, 40, 300, 56);
+        var progress = EconomyPieces.Number("TextProgress", 36, Color.White, Palette.Outline).Place(110, -24, 300, 50);
+        var tag = Kit.Label("InUse", "已解锁", 30, Color.Hex("#4CD37B"), Palette.Outline).Place(110, -78, 300, 44);
+        o.Add(name, progress, tag);
+        item.MapImg = img;
+        item.TextMapName = name.GetComponent<Text>();
+        item.TextProgress = progress.GetComponent<Text>();
+        item.InUseTag = tag;
+        return o;
     }
 
     /// <summary>A pixel picture of the islands' art, never smoothed.</summary>
