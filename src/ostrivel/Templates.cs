@@ -20,6 +20,7 @@ public static partial class Templates
         GamePanelTemplate.Register();
         DailyGiftTemplates.Register();
         PassCardTemplates.Register();
+        SurpriseTemplates.Register();
         EditorTemplates.Register();
     }
 }
