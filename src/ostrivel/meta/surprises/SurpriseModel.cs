@@ -40,7 +40,8 @@ public sealed class SurpriseModel : BaseInstance<SurpriseModel>
     {
         if (eliminateCount is < 2 or > 10) return;
         var chance = eliminateCount switch { 2 => 20, 3 => 30, 4 => 50, _ => 100 };
-        if (chance < 100 && Engine.Random.Range(1, 101) > chance) return;
+        // Drawn apart from the board's dealing, so that a seed deals the same pieces with or without surprises.
+        if (chance < 100 && Engine.CosmeticRandom.Range(1, 101) > chance) return;
         var id = NotSurpriseId();
         if (id == 0) return;
         GameRewardPropModel.Instance.AddRewardPropPanel(UiName.SurprisePanel, [id]);
@@ -58,7 +59,7 @@ public sealed class SurpriseModel : BaseInstance<SurpriseModel>
             if (!row.IsUnlockIds(restored) || !row.IsConditions(_allMapData.GetValueOrDefault(row.MapID - 1))) candidates.RemoveAt(i);
         }
         if (candidates.Count == 0) return 0;
-        var id = candidates[Engine.Random.Range(0, candidates.Count)].id;
+        var id = candidates[Engine.CosmeticRandom.Range(0, candidates.Count)].id;
         AddNewSurprise(id);
         return id;
     }
@@ -84,7 +85,7 @@ public sealed class SurpriseModel : BaseInstance<SurpriseModel>
     }
 
     /// <summary>Whether a chance of percent out of a hundred comes up.</summary>
-    public bool IsGet(int percent) => percent >= Engine.Random.Range(1, 101);
+    public bool IsGet(int percent) => percent >= Engine.CosmeticRandom.Range(1, 101);
 
     public override void CleanUpData() { }
 }
