@@ -145,21 +145,7 @@ public static partial class Kit
         float height = ButtonHeight, bool ad = false)
     {
         var t = Tones[tone];
-        button = new SceneObject(name).Place(0, 0, width, height);
-        button.With<GlossyBox>(b =>
-        {
-            b.Fill = t.Fill;
-            b.Light = t.Light;
-            b.Lip = t.Lip;
-            b.CornerRadius = height * 0.42f;
-            b.LipHeight = 9;
-        });
-        button.AddComponent<Button>();
-        button.With<LayoutElement>(l =>
-        {
-            l.PreferredWidth = width;
-            l.PreferredHeight = height;
-        });
+        button = Pressable(name, tone, width, height, height * 0.42f, 9);
         var text = Label("Label", label, 40, Color.White, t.TextOutline);
         text.Fill(ad ? 78 : 20, 8, 20, 16);
         button.Add(text);
@@ -170,18 +156,30 @@ public static partial class Kit
     /// <summary>A square icon button (settings, pause, map) in the tone's colour.</summary>
     public static SceneObject IconButton(string name, string icon, Tone tone, float size = 96)
     {
+        var o = Pressable(name, tone, size, size, size * 0.3f, 8);
+        o.Add(Picture("Icon", icon, size * 0.62f).Place(0, 4, size * 0.62f, size * 0.62f));
+        return o;
+    }
+
+    /// <summary>The glossy body of a button in the tone's colours, which gives way under the pointer and takes its size in a row.</summary>
+    public static SceneObject Pressable(string name, Tone tone, float width, float height, float radius, float lip)
+    {
         var t = Tones[tone];
-        var o = new SceneObject(name).Place(0, 0, size, size);
+        var o = new SceneObject(name).Place(0, 0, width, height);
         o.With<GlossyBox>(b =>
         {
             b.Fill = t.Fill;
             b.Light = t.Light;
             b.Lip = t.Lip;
-            b.CornerRadius = size * 0.3f;
-            b.LipHeight = 8;
+            b.CornerRadius = radius;
+            b.LipHeight = lip;
         });
         o.AddComponent<Button>();
-        o.Add(Picture("Icon", icon, size * 0.62f).Place(0, 4, size * 0.62f, size * 0.62f));
+        o.With<LayoutElement>(l =>
+        {
+            l.PreferredWidth = width;
+            l.PreferredHeight = height;
+        });
         return o;
     }
 

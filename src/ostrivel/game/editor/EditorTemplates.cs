@@ -443,21 +443,7 @@ public static class EditorTemplates
     private static SceneObject AngleButton(string name, string degrees, float size)
     {
         var t = Kit.ToneColors(Tone.Gold);
-        var o = new SceneObject(name).Place(0, 0, size, size);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = t.Fill;
-            b.Light = t.Light;
-            b.Lip = t.Lip;
-            b.CornerRadius = size * 0.3f;
-            b.LipHeight = 8;
-        });
-        o.AddComponent<Button>();
-        o.With<LayoutElement>(l =>
-        {
-            l.PreferredWidth = size;
-            l.PreferredHeight = size;
-        });
+        var o = Kit.Pressable(name, Tone.Gold, size, size, size * 0.3f, 8);
         var label = Kit.Number("Label", 30);
         label.GetComponent<Text>()!.OutlineColor = t.TextOutline;
         label.GetComponent<Text>()!.ShadowColor = t.TextOutline;
