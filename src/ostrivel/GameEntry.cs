@@ -23,9 +23,6 @@ public static class GameEntry
 
     public static GameOptions Options { get; private set; } = new();
 
-    /// <summary>Whether the island screens are in the game: the ways off the home screen lead to them.</summary>
-    public static bool HasIslands => Resources.Exists("UIPanel/MapPanel");
-
     public static void Start(GameOptions options)
     {
         Options = options;

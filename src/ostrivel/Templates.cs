@@ -22,5 +22,6 @@ public static partial class Templates
         PassCardTemplates.Register();
         SurpriseTemplates.Register();
         EditorTemplates.Register();
+        IslandTemplates.Register();
     }
 }

@@ -222,11 +222,9 @@ public sealed class EndlessDialogsTests
         var board = Board(game);
         game.Wait(1);
         Assert.True(AudioController.Instance.IsMusicPlaying(Sound.MusicBoard));
-        // Quit leads to the islands, so it shows only once they exist: a stand-in island screen here.
-        if (action == "quit") Resources.RegisterTemplate("UIPanel/MapPanel", () => new SceneObject("MapPanel"));
         game.Click(game.Get<ChallengeGamePanel>().BtnStop!);
         var menu = Shown<StopPanel>(game, "the pause menu");
-        Assert.Equal(action == "quit", menu.BtnOut!.ActiveInHierarchy);
+        Assert.True(menu.BtnOut!.ActiveInHierarchy);
         Assert.False(AudioController.Instance.IsMusicPlaying(Sound.MusicBoard));
         Assert.True(menu.BtnRefresh!.ActiveInHierarchy);
         Assert.False(menu.BtnHelp!.ActiveInHierarchy);

@@ -16,6 +16,9 @@ public static class Gui
     /// <summary>A check box with its label; returns the value, flipped in the frame of a click on it.</summary>
     public static bool Toggle(Rect position, bool value, string text) => Layer.Toggle(position, value, text);
 
+    /// <summary>A one-line text field; returns its text with this frame's typing applied.</summary>
+    public static string TextField(Rect position, string text) => Layer.TextField(position, text);
+
     /// <summary>A panel with its text at the top.</summary>
     public static void Box(Rect position, string text) => Layer.Add(GuiKind.Box, position, text, false);
 

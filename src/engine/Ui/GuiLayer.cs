@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Ostrivel.Engine.Ui;
 
-internal enum GuiKind { Box, Label, Button, Toggle }
+internal enum GuiKind { Box, Label, Button, Toggle, TextField }
 
 /// <summary>
 /// Names an item across frames: the component that made it, its rectangle, and how many items of that component
@@ -16,6 +16,7 @@ internal readonly record struct GuiItem(GuiKind Kind, GuiKey Key, string Text, b
 {
     public Rect Rect => Key.Rect;
     public bool Clickable => Kind is GuiKind.Button or GuiKind.Toggle;
+    public bool Editable => Kind is GuiKind.TextField;
 }
 
 /// <summary>
@@ -33,6 +34,8 @@ internal sealed class GuiLayer
     private readonly HashSet<GuiKey> _clicked = new();
     private readonly GuiPainter _painter = new();
     private Component? _owner;
+    /// <summary>The text field that takes the typed text, if any.</summary>
+    private GuiKey? _focus;
 
     private sealed class Hold(GuiKey key)
     {
@@ -103,6 +106,28 @@ internal sealed class GuiLayer
         return value;
     }
 
+    /// <summary>
+    /// A one-line text field: a press on it gives it the keyboard, a press anywhere else, Enter or Escape takes the
+    /// keyboard away. Typed text is added at the end and Backspace takes the last character off.
+    /// </summary>
+    public string TextField(Rect rect, string text)
+    {
+        var key = KeyFor(rect);
+        text ??= "";
+        var focused = _focus == key;
+        if (focused)
+        {
+            var input = _loop.Input;
+            while (input.TryTakeText(out var typed))
+                foreach (var ch in typed)
+                    if (!char.IsControl(ch)) text += ch;
+            if (input.GetKeyDown(Key.Backspace) && text.Length > 0) text = text[..^1];
+            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) _focus = null;
+        }
+        Add(GuiKind.TextField, key, text, _focus == key);
+        return text;
+    }
+
     public void Add(GuiKind kind, Rect rect, string text, bool on) => Add(kind, KeyFor(rect), text, on);
 
     private void Add(GuiKind kind, GuiKey key, string text, bool on)
@@ -146,8 +171,13 @@ internal sealed class GuiLayer
         {
             if (e.Phase != PointerPhase.Down) return false;
             var at = ItemAt(e.Position);
-            if (at < 0) return false;
+            if (at < 0)
+            {
+                _focus = null;
+                return false;
+            }
             _holds[e.Id] = new Hold(_shown[at].Key);
+            _focus = _shown[at].Editable ? _shown[at].Key : null;
             return true;
         }
         switch (e.Phase)

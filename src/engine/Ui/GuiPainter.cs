@@ -56,6 +56,11 @@ internal sealed class GuiPainter
             case GuiKind.Label:
                 Text(canvas, r, item.Text, TextAnchor.UpperLeft);
                 break;
+            case GuiKind.TextField:
+                // The field with the keyboard shows its edge lit and a caret after the text.
+                Panel(canvas, r, PanelFill, item.On ? PressedEdge : EdgeColour);
+                Text(canvas, Inset(r, PadX, PadY), item.On ? item.Text + "|" : item.Text, TextAnchor.MiddleLeft);
+                break;
         }
     }
 

@@ -88,6 +88,11 @@ public static class Build
             }
         }
 
+        foreach (var fog in Fog.Pictures())
+        {
+            yield return fog;
+        }
+
         var world = World(restored);
         yield return ("world/world.png", world.Sea);
         for (int island = 1; island <= 4; island++)

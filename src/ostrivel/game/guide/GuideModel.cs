@@ -24,5 +24,8 @@ public sealed class GuideModel : BaseMonoInstance<GuideModel>
 
     public void OnDoneGuideType(int guideType) { }
 
+    /// <summary>Marks the guide that waits to be finished as done.</summary>
+    public void OnDoneCurrGuideType() { }
+
     public override void CleanUpData() { }
 }

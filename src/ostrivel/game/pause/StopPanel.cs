@@ -44,8 +44,7 @@ public sealed class StopPanel : BaseUIPanel
         // A help button with no tutorial replay to open would do nothing: it shows once the replay exists.
         Kit.ShowLine(BtnHelp, !endless && Resources.Load<Template>("UIPanel/" + nameof(UiName.GameHelpPanel)) is not null);
         Kit.ShowLine(BtnRefresh, endless);
-        // Quitting the endless board leads to the islands; until they exist there is nowhere to go.
-        Kit.ShowLine(BtnOut, level || Ostrivel.GameEntry.HasIslands);
+        Kit.ShowLine(BtnOut, true);
         OnMusicSwitchChange();
         OnSoundSwitchChange();
         if (level) LogEventManager.Instance.LogEvent("stop_pv");

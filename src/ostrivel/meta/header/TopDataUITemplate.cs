@@ -31,6 +31,9 @@ public static class TopDataUITemplate
     /// <summary>Where the coin of the coin counter sits, from the top centre of the screen: the coin flights aim here.</summary>
     public static Vector2 CoinIconFromTop => new(GoldX - GoldWidth / 2 + IconInset, -TopY);
 
+    /// <summary>Where the star of the star counter sits, from the top centre of the screen: the island's stars start here.</summary>
+    public static Vector2 StarIconFromTop => new(StarX - StarWidth / 2 + IconInset, -TopY);
+
     public static void Register() => Resources.RegisterTemplate(Path, Build);
 
     public static SceneObject Build()

@@ -73,6 +73,15 @@ public sealed class IslandModel : BaseInstance<IslandModel>
             static g => g.GetLength(0) > 0 && g.GetLength(1) > 0);
     }
 
+    /// <summary>The island's stored grid, or none when nothing readable is stored (the island screen then makes its own).</summary>
+    public int[,]? ReadStoredGrid(int mapId)
+    {
+        var stored = Profile?.MapItemData;
+        var text = stored is not null && stored.TryGetValue(mapId, out var t) ? t : null;
+        return Read<int[,]?>(text, nameof(UserInfo.MapItemData) + "." + mapId.ToString(CultureInfo.InvariantCulture), static () => null,
+            static g => g is { } grid && grid.GetLength(0) > 0 && grid.GetLength(1) > 0);
+    }
+
     public int[] GetSingleMapData1(int mapId) => Flatten(GetSingleMapData(mapId));
 
     public Dictionary<int, int[]>? GetAllMapData()
@@ -138,7 +147,7 @@ public sealed class IslandModel : BaseInstance<IslandModel>
     /// Reads a stored text: unset, empty or null gives the default; a text that cannot be read is logged and kept
     /// aside in the store under the field's name, and the default is used, so that nothing the player had is lost.
     /// </summary>
-    private static T Read<T>(string? text, string field, Func<T> fallback, Func<T, bool>? whole = null) where T : class
+    private static T Read<T>(string? text, string field, Func<T> fallback, Func<T, bool>? whole = null) where T : class?
     {
         if (string.IsNullOrWhiteSpace(text) || text.Trim() == "null") return fallback();
         try
