@@ -256,12 +256,73 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     Report("level_win_frame_ms_median", times[times.Count / 2]);
     Report("level_win_frame_ms_p99", times[(int)(times.Count * 0.99)]);
 }
+// The first island fully opened with every object restored and alive: built once its screen is loaded, then
+// scrolled up and down by a finger for five seconds, each frame updated and drawn.
+using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = RestoredIsland }))
+{
+    game.Wait(1);
+    using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(720, 1280))!;
+    var load = Stopwatch.StartNew();
+    UIManager.Instance.ShowPanel(UiName.MapPanel, UIManager.LayerBack, true, null, [0]);
+    Report("island_first_show_ms", load.Elapsed.TotalMilliseconds);
+    var map = UIManager.Instance.GetPanel<MapPanel>(UiName.MapPanel)!;
+    game.Wait(1);
+    var builds = new List<double>();
+    for (var i = 0; i < 9; i++)
+    {
+        var b = Stopwatch.StartNew();
+        map.InitMap();
+        builds.Add(b.Elapsed.TotalMilliseconds);
+        game.Step();
+    }
+    builds.Sort();
+    Report("island_build_ms_median", builds[builds.Count / 2]);
+    Report("island_build_ms_max", builds[^1]);
+    Report("island_objects_alive", map.mapOtherController!.mapOtherDictionary.Values.Count(o => o.IsUnlock));
+    game.Wait(1);
+    SceneRenderer.Current.Draw(surface.Canvas);
+    var times = new List<double>();
+    var x = 360f;
+    var y = 400f;
+    Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Down, new System.Numerics.Vector2(x, y)));
+    for (var i = 0; i < 300; i++)
+    {
+        // Down the island for a second, up for a second, and so on.
+        y += (i / 60 % 2 == 0 ? 1 : -1) * 8;
+        Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Move, new System.Numerics.Vector2(x, y)));
+        var f = Stopwatch.StartNew();
+        game.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+        Engine.Loop.Tick(1.0 / 60);
+        SceneRenderer.Current.Draw(surface.Canvas);
+        times.Add(f.Elapsed.TotalMilliseconds);
+    }
+    Engine.Loop.Input.PushPointer(new Ostrivel.Engine.Input.PointerInput(0, Ostrivel.Engine.Input.PointerPhase.Up, new System.Numerics.Vector2(x, y)));
+    times.Sort();
+    Report("island_scroll_frame_ms_median", times[times.Count / 2]);
+    Report("island_scroll_frame_ms_p99", times[(int)(times.Count * 0.99)]);
+}
 Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 return 0;
 
 static void Returning(IKeyValueStore store)
 {
     var info = new Quorvane.Game.UserInfo { GameLevel = 5, StarCount = 3, Hp = 5, Gold = 100, Prop1 = 3, Prop2 = 3, Prop3 = 3, isFirstPlay = 1 };
+    store.SetString("UserInfo", Ostrivel.Engine.Json.JsonMapper.ToJson(info));
+    store.SetString("UserGameData", Ostrivel.Engine.Json.JsonMapper.ToJson(new Quorvane.Game.UserGameData()));
+}
+
+static void RestoredIsland(IKeyValueStore store)
+{
+    var grid = new int[14, 8];
+    for (var r = 0; r < 14; r++)
+        for (var c = 0; c < 8; c++) grid[r, c] = 2;
+    var rows = Ostrivel.Engine.Json.JsonMapper.FromJson<List<Quorvane.Game.MapOtherData>>(File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "Json", "mapOther.json")))!;
+    var info = new Quorvane.Game.UserInfo
+    {
+        GameLevel = 113, StarCount = 0, Hp = 5, Gold = 100, isFirstPlay = 1, IslandDta = "{\"0\":1}",
+        UnLockMapOtherIds = [.. rows.Where(r => r.MapID == 1).Select(r => r.id)],
+    };
+    info.MapItemData[0] = Ostrivel.Engine.Json.JsonMapper.ToJson(grid);
     store.SetString("UserInfo", Ostrivel.Engine.Json.JsonMapper.ToJson(info));
     store.SetString("UserGameData", Ostrivel.Engine.Json.JsonMapper.ToJson(new Quorvane.Game.UserGameData()));
 }
