@@ -27,6 +27,9 @@ public sealed class LevelSession : IDisposable
     /// <summary>Drops whose outcome the planner's copy of the board did not foresee (0 when the copy is faithful).</summary>
     public int Surprises { get; private set; }
 
+    /// <summary>The block materials the last try earned, by kind, in the order the kinds first came.</summary>
+    public Dictionary<int, ulong> Earned => new(GameManager.Instance.UserInfo.BackpackMaterialDic);
+
     /// <summary>Starts the game; with blankPacks the data folder's packs stand empty, so only given records are played.</summary>
     public LevelSession(bool quiet = true, bool blankPacks = false)
     {
@@ -56,6 +59,7 @@ public sealed class LevelSession : IDisposable
         var gm = GameManager.Instance;
         if (record is not null) levels.CurrGameLevelData = record;
         gm.UserGameData.AllBlockTypes = [.. MetWalls];
+        gm.UserInfo.BackpackMaterialDic = new Dictionary<int, ulong>();
         gm.UserInfo.GameLevel = level;
         levels.CurrGameLevel = level;
         levels.CurrMapFinishTarget = new Dictionary<int, int>();

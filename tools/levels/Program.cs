@@ -6,7 +6,9 @@ namespace Ostrivel.Levels;
 
 /// <summary>
 /// The level tool. "generate" rebuilds levels 1 to 400 (the built-in ones measured, the rest drawn until they
-/// fit), writes the level packs, the recorded seeds and the chart; "solve" plays a level of the packs.
+/// fit), writes the level packs, the recorded seeds and the chart, then what "materials" writes; "solve" plays a
+/// level of the packs; "materials" counts what the levels earn in block materials and writes the islands' map-object
+/// and surprise tables from it.
 /// </summary>
 public static class Program
 {
@@ -22,6 +24,7 @@ public static class Program
                     Option(args, "--to", LevelRun.LastLevel)),
                 "worker" when args.Length >= 5 => Worker(Int(args[1]), Int(args[2]), Int(args[3]), args[4]),
                 "chart" => Chart(),
+                "materials" => Materials(),
                 _ => Usage(),
             };
         }
@@ -38,6 +41,7 @@ public static class Program
             levels generate [--jobs N] [--to LEVEL]   draw, try and keep levels; write packs, seeds and chart
             levels solve LEVEL [TRIES]                play a level of the packs with the recorded try seeds
             levels chart                              draw the chart again from the recorded seeds
+            levels materials                          count the block materials the levels earn; write the island tables
             """);
         return 2;
     }
@@ -110,7 +114,7 @@ public static class Program
         LevelFiles.Write(results);
         Console.WriteLine(FormattableString.Invariant($"{results.Count} levels in {watch.Elapsed.TotalMinutes:F1} min"));
         Console.WriteLine(LevelFiles.Summary(results.Select(r => r.Proof).ToList()));
-        return 0;
+        return last >= MaterialRun.LastLevel ? Materials() : 0;
     }
 
     private static string Str(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -127,6 +131,20 @@ public static class Program
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"level {level}: {proof.Wins}/{proof.Tries} won, {proof.Moves} moves, draw {proof.Draws}"));
         }
+        return 0;
+    }
+
+    /// <summary>Plays the levels the islands count on for their block materials, then writes the islands' tables.</summary>
+    private static int Materials()
+    {
+        var watch = Stopwatch.StartNew();
+        var tries = MaterialRun.Play();
+        MaterialRun.Write(tries);
+        var plan = IslandTables.Plan(tries);
+        IslandTables.Write(plan);
+        MaterialPage.Write(tries, plan);
+        Console.WriteLine(FormattableString.Invariant(
+            $"{tries.Count} tries of levels 1 to {MaterialRun.LastLevel}, {plan.Count} map objects, in {watch.Elapsed.TotalSeconds:F1} s"));
         return 0;
     }
 

@@ -42,6 +42,66 @@ public static class JsonMapper
         return value;
     }
 
+    /// <summary>
+    /// Reads a JSON array one element at a time, so that one bad element costs only itself: an element that does
+    /// not fit T (or is null) is handed to onBadElement with its index and left out. Text that breaks off or is
+    /// no array is handed over with the index where reading stopped; the elements before it are kept.
+    /// </summary>
+    public static List<T> FromJsonElements<T>(string json, Action<int, FormatException> onBadElement)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(onBadElement);
+        var list = new List<T>();
+        var reader = new JsonTextReader(json);
+        var converter = JsonConverters.Get<T>();
+        var index = 0;
+        try
+        {
+            reader.BeginArray();
+            if (reader.TryEndArray())
+            {
+                reader.ExpectEnd();
+                return list;
+            }
+
+            do
+            {
+                int start = reader.TokenStart;
+                reader.SkipValue();
+                string element = json[start..reader.TokenStart];
+                try
+                {
+                    var inner = new JsonTextReader(element);
+                    T value = converter.Read(inner);
+                    inner.ExpectEnd();
+                    if (value is null)
+                    {
+                        onBadElement(index, new FormatException("null element"));
+                    }
+                    else
+                    {
+                        list.Add(value);
+                    }
+                }
+                catch (JsonFormatException e)
+                {
+                    onBadElement(index, e);
+                }
+
+                index++;
+            }
+            while (reader.NextElement());
+
+            reader.ExpectEnd();
+        }
+        catch (JsonFormatException e)
+        {
+            onBadElement(index, e);
+        }
+
+        return list;
+    }
+
     public static object? FromJson(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(json);

@@ -309,6 +309,23 @@ public class JsonMapperTests
         }
     }
 
+    [Theory]
+    // the array text: the n of the elements kept, and the indexes handed over as bad
+    [InlineData("[{\"n\":1},{\"n\":\"x\"},null,{\"n\":3}]", "1,3", "1,2")]
+    [InlineData("[]", "", "")]
+    [InlineData(" [ {\"n\":1} , {\"n\":2} ] ", "1,2", "")]
+    [InlineData("[{\"n\":1},{\"n\":2", "1", "1")]
+    [InlineData("[{\"n\":1}] x", "1", "1")]
+    [InlineData("{\"n\":1}", "", "0")]
+    [InlineData("[{\"n\":1.5},{\"list\":{}},{\"n\":4}]", "4", "0,1")]
+    public void An_array_read_element_by_element_keeps_the_good_elements_and_names_the_bad_ones(string json, string kept, string bad)
+    {
+        var reported = new List<int>();
+        List<Sample> rows = JsonMapper.FromJsonElements<Sample>(json, (index, _) => reported.Add(index));
+        Assert.Equal(kept, string.Join(",", rows.Select(r => r.n)));
+        Assert.Equal(bad, string.Join(",", reported));
+    }
+
     [Fact]
     public void Errors_tell_where_they_are()
     {

@@ -11,6 +11,7 @@ public sealed class LevelReplayTests
     public void Every_level_that_can_be_started_is_won_by_its_recorded_try_on_the_real_board()
     {
         var proofs = LevelFiles.ReadProofs().ToDictionary(p => p.Level);
+        var materials = MaterialRun.Read().Where(t => t.Recorded).ToDictionary(t => t.Level);
         using var session = new LevelSession();
         for (var level = 1; level < GameLevelsManager.FirstLevelNotReady; level++)
         {
@@ -19,8 +20,23 @@ public sealed class LevelReplayTests
             var r = session.Play(level, proof.WinningSeed);
             Assert.True(r.Won, $"level {level} was lost with its recorded seed {proof.WinningSeed}");
             Assert.Equal(proof.WinningMoves, r.Moves);
+            // The islands' needs are planned on what these tries earn: a change to the levels calls for the tool's "materials".
+            Assert.Equal(materials[level].Earned.OrderBy(m => m.Key), session.Earned.OrderBy(m => m.Key));
         }
         Assert.Equal(0, session.Surprises);
+    }
+
+    [Fact]
+    public void The_first_two_levels_earn_by_every_kept_try_what_the_islands_plan_on()
+    {
+        using var session = new LevelSession();
+        var kept = MaterialRun.Read().Where(t => t.Level <= MaterialRun.OpeningLevels).ToList();
+        Assert.Equal(MaterialRun.OpeningLevels * LevelRun.Tries, kept.Count);
+        foreach (var t in kept)
+        {
+            session.Play(t.Level, t.Seed);
+            Assert.Equal(t.Earned.OrderBy(m => m.Key), session.Earned.OrderBy(m => m.Key));
+        }
     }
 
     [Fact]

@@ -42,6 +42,7 @@ public sealed class PassCardTests
             for (var r = 0; r < 2; r++)
                 for (var c = 0; c < 2; c++) grid[r, c] = IslandModel.Opened;
             IslandModel.Instance.SaveSingleMapData(island - 1, grid);
+            GameManager.Instance.UserInfo.UnLockMapOtherIds = BackpackModel.Instance.GetMapOtherCount(island);
         }
         var panel = Show(game, island, Full.Take(chips).ToList());
 

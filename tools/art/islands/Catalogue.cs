@@ -76,4 +76,19 @@ public static class Catalogue
     }
 
     public static int SurpriseIdleFrames => 4;
+
+    /// <summary>The fog cells a box on the island picture covers, as the tables name them (key + 1, row by row).</summary>
+    public static List<int> CellsUnder(int x, int y, int w, int h)
+    {
+        var keys = new List<int>();
+        for (int row = y / Cell; row <= (y + h - 1) / Cell; row++)
+        {
+            for (int col = x / Cell; col <= (x + w - 1) / Cell; col++)
+            {
+                keys.Add((row * (IslandWidth / Cell)) + col + 1);
+            }
+        }
+
+        return keys;
+    }
 }

@@ -56,17 +56,5 @@ public static class Listing
         return s.ToString();
     }
 
-    private static string Cells(int x, int y, int w, int h)
-    {
-        var keys = new List<int>();
-        for (int row = y / Catalogue.Cell; row <= (y + h - 1) / Catalogue.Cell; row++)
-        {
-            for (int col = x / Catalogue.Cell; col <= (x + w - 1) / Catalogue.Cell; col++)
-            {
-                keys.Add((row * (Catalogue.IslandWidth / Catalogue.Cell)) + col + 1);
-            }
-        }
-
-        return string.Join("#", keys);
-    }
+    private static string Cells(int x, int y, int w, int h) => string.Join("#", Catalogue.CellsUnder(x, y, w, h));
 }

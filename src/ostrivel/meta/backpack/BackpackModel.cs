@@ -23,18 +23,7 @@ public sealed class BackpackModel : BaseMonoInstance<BackpackModel>
             unLockMapOtherIds = p.UnLockMapOtherIds;
         }
         if (allMapOther is not null) return allMapOther;
-        allMapOther = new List<MapOtherData>();
-        if (Resources.Load<TextAsset>("Json/mapOther") is { } table)
-        {
-            try
-            {
-                allMapOther = JsonMapper.FromJson<List<MapOtherData>>(table.Text) ?? new List<MapOtherData>();
-            }
-            catch (FormatException e)
-            {
-                Log.Error("Json/mapOther: " + e.Message);
-            }
-        }
+        allMapOther = ContentTable.Read<MapOtherData>("Json/mapOther", r => r.id, ContentTable.Problem);
         return allMapOther;
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ostrivel.Engine;
-using Ostrivel.Engine.Json;
 using Quorvane.Game;
 
 /// <summary>
@@ -19,15 +18,7 @@ public sealed class SurpriseModel : BaseInstance<SurpriseModel>
     public override void InitInstance()
     {
         Log.Info("初始化彩蛋表");
-        if (Resources.Load<TextAsset>("Json/mapSurprise") is not { } table) return;
-        try
-        {
-            MapSurpriseDataList = JsonMapper.FromJson<List<MapSurpriseData>>(table.Text) ?? new List<MapSurpriseData>();
-        }
-        catch (FormatException e)
-        {
-            Log.Error("Json/mapSurprise: " + e.Message);
-        }
+        MapSurpriseDataList = ContentTable.Read<MapSurpriseData>("Json/mapSurprise", r => r.id, ContentTable.Problem);
     }
 
     private static UserInfo? Profile => GameManager.Instance.HasProfile ? GameManager.Instance.UserInfo : null;
