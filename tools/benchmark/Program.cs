@@ -319,7 +319,12 @@ static void RestoredIsland(IKeyValueStore store)
     var rows = Ostrivel.Engine.Json.JsonMapper.FromJson<List<Quorvane.Game.MapOtherData>>(File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "Json", "mapOther.json")))!;
     var info = new Quorvane.Game.UserInfo
     {
-        GameLevel = 113, StarCount = 0, Hp = 5, Gold = 100, isFirstPlay = 1, IslandDta = "{\"0\":1}",
+        GameLevel = 113,
+        StarCount = 0,
+        Hp = 5,
+        Gold = 100,
+        isFirstPlay = 1,
+        IslandDta = "{\"0\":1}",
         UnLockMapOtherIds = [.. rows.Where(r => r.MapID == 1).Select(r => r.id)],
     };
     info.MapItemData[0] = Ostrivel.Engine.Json.JsonMapper.ToJson(grid);

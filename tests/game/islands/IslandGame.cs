@@ -61,6 +61,15 @@ public static class IslandGame
         return JsonMapper.ToJson(grid);
     }
 
+    /// <summary>Every cell of an island opened.</summary>
+    public static string AllOpen()
+    {
+        var grid = new int[14, 8];
+        for (var r = 0; r < 14; r++)
+            for (var c = 0; c < 8; c++) grid[r, c] = MapPanel.Opened;
+        return JsonMapper.ToJson(grid);
+    }
+
     public static void Shot(GameHarness game, string name)
     {
         if (Shots is not { } folder) return;
