@@ -61,6 +61,19 @@ public sealed class BackpackLookTests
             UIManager.Instance.ClosePanel(UiName.UnlockMapOtherPanel);
             game.Wait(0.5);
         }
+        // A player who has found nothing yet: the words of the empty tabs.
+        var info = GameManager.Instance.UserInfo;
+        info.SurpriseDic.Clear();
+        info.MapItemData.Clear();
+        foreach (var tab in new[] { BackpackPanel.SurpriseTab, BackpackPanel.MapOtherTab })
+        {
+            game.OpenBackpack(tab);
+            game.Click(panel.AllToggles[tab]!.SceneObject);
+            game.Wait(0.3);
+            DialogFit.Check(panel.SceneObject, "BackpackPanel/empty-" + names[tab], language);
+            if (shots) game.Shot($"{language}-empty-{names[tab]}");
+            game.CloseBackpack();
+        }
         if (language != "English") return;
         UIManager.Instance.ShowPanel(UiName.UnlockMagiCirclePanel, UIManager.LayerFront, false, null, [BackpackGame.Well]);
         var passed = 0.0;

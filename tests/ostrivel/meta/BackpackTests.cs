@@ -47,6 +47,20 @@ public sealed class BackpackTests
     }
 
     [Fact]
+    public void Pass_cards_are_listed_the_newest_first_and_their_rows_are_kept()
+    {
+        using var game = Start(info => info.MapPassCardData = """{"0":[0,1,2,3,4,5,6,7,8],"1":[3,1],"2":[4]}""");
+        var view = game.OpenBackpack(BackpackPanel.PassCardTab).View<BagMapCardView>();
+        Assert.Equal([("Island 3", "1/9"), ("Island 2", "2/9"), ("Island 1", "9/9")],
+            view.PassCardItems.Select(i => (i.TextMapName!.Value, i.TextProgress!.Value)));
+        var rows = view.PassCardItems.ToList();
+        game.CloseBackpack();
+        game.OpenBackpack(BackpackPanel.MaterialTab);
+        Assert.Equal(rows, view.PassCardItems);
+        Assert.Equal(3, view.PassCardParent!.Transform.ChildCount);
+    }
+
+    [Fact]
     public void New_surprises_are_tagged_the_first_time_they_are_listed_and_their_markers_are_saved_away()
     {
         using var game = Start(info =>
