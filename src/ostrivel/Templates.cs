@@ -21,6 +21,8 @@ public static partial class Templates
         DailyGiftTemplates.Register();
         PassCardTemplates.Register();
         SurpriseTemplates.Register();
+        UnlockTemplates.Register();
+        BackpackTemplates.Register();
         EditorTemplates.Register();
         IslandTemplates.Register();
     }

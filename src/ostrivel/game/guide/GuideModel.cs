@@ -19,8 +19,11 @@ public sealed class GuideModel : BaseMonoInstance<GuideModel>
 
     public void NextGuide() { }
 
+    /// <summary>The guide on show; it stays 0 until the tutorial runs (tests stand in for a running one).</summary>
+    internal int CurrGuideType;
+
     /// <summary>The type of the guide on show; 0 while none is.</summary>
-    public int GetCurrGuideType() => 0;
+    public int GetCurrGuideType() => CurrGuideType;
 
     public void OnDoneGuideType(int guideType) { }
 
