@@ -21,6 +21,7 @@ public static partial class Templates
         DailyGiftTemplates.Register();
         PassCardTemplates.Register();
         SurpriseTemplates.Register();
+        SurpriseDialogTemplates.Register();
         EditorTemplates.Register();
     }
 }
