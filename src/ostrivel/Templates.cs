@@ -23,6 +23,7 @@ public static partial class Templates
         SurpriseTemplates.Register();
         UnlockTemplates.Register();
         BackpackTemplates.Register();
+        SurpriseDialogTemplates.Register();
         EditorTemplates.Register();
         IslandTemplates.Register();
     }

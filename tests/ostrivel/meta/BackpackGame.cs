@@ -35,7 +35,7 @@ internal static class BackpackGame
         $$"""{"id":{{o.Id}},"MapID":{{o.Map}},"Conditions":"{{o.Cells}}","Pos":"0#0#0","Name":"{{o.Name}}","BlockDatas":"{{o.Needs}}"}""")) + "]";
 
     private static string SurpriseTable => "[" + string.Join(",", Enumerable.Range(1, 12).Select(id =>
-        $$"""{"id":{{id}},"MapID":{{(id - 1) / 4 + 1}},"UnlockIds":"","Conditions":"1","Pos":"0#0#0","TriggerType":1,"Name":"s{{id}}","TriggerOther":"","Rewards":"0|0|0|10|0"}""")) + "]";
+        $$"""{"id":{{id}},"MapID":{{(id - 1) / 4 + 1}},"UnlockIds":"","Conditions":"1","Pos":"0#0#0","TriggerType":1,"TriggerName":"s{{id}}_trigger","TriggerPos":"0#0#0","Name":"s{{id}}","TriggerOther":"","Rewards":"0|0|0|10|0"}""")) + "]";
 
     /// <summary>Every cell of an island opened but the given ones, which stay locks.</summary>
     public static string Grid(params int[] fogged)

@@ -1,6 +1,6 @@
 namespace Ostrivel.ArtPreview.Islands;
 
-/// <summary>Writes every island picture, object frame, surprise, pass card, chip and the world map.</summary>
+/// <summary>Writes every island picture, object frame, surprise, pass card, chip mask and the world map.</summary>
 public static class Build
 {
     /// <summary>The fourth island, not yet open: an autumn isle that shows on the world map and its card only.</summary>
@@ -79,13 +79,13 @@ public static class Build
 
         for (int card = 0; card < 4; card++)
         {
-            Pixels picture = Card(restored[card + 1]);
-            yield return ($"cards/card{card}.png", picture);
-            for (int chip = 0; chip < 9; chip++)
-            {
-                int cw = Catalogue.CardWidth / 3, ch = Catalogue.CardHeight / 3;
-                yield return ($"cards/chip{card}_{chip}.png", picture.Crop((chip % 3) * cw, (chip / 3) * ch, cw, ch));
-            }
+            yield return ($"cards/card{card}.png", Cards.Card(restored[card + 1]));
+        }
+
+        for (int chip = 0; chip < 9; chip++)
+        {
+            yield return ($"cards/chipmask_{chip}.png", Cards.Mask(chip));
+            yield return ($"cards/chipedge_{chip}.png", Cards.Edge(chip));
         }
 
         foreach (var fog in Fog.Pictures())
@@ -127,25 +127,6 @@ public static class Build
         int x = Math.Clamp(s.X + (s.W / 2) - (Catalogue.HintWidth / 2), 0, Catalogue.IslandWidth - Catalogue.HintWidth);
         int y = Math.Clamp(s.Y + (s.H / 2) - (Catalogue.HintHeight / 2), 0, Catalogue.IslandHeight - Catalogue.HintHeight);
         return (s.X - x, s.Y - y);
-    }
-
-    /// <summary>A pass card: a wooden frame around the island seen from above, a third of its size.</summary>
-    public static Pixels Card(Pixels island)
-    {
-        var p = new Pixels(Catalogue.CardWidth, Catalogue.CardHeight);
-        p.Rect(0, 0, p.Width, p.Height, "w1");
-        p.Rect(2, 2, p.Width - 4, p.Height - 4, "yel1");
-        p.Rect(4, 4, p.Width - 8, p.Height - 8, "w2");
-        p.Rect(6, 6, p.Width - 12, p.Height - 12, "deep");
-        Pixels mini = Shrink(island, 3);
-        p.Stamp(mini.Crop(0, 9, mini.Width, p.Height - 12), (p.Width - mini.Width) / 2, 6);
-        foreach (var (x, y) in new[] { (1, 1), (p.Width - 5, 1), (1, p.Height - 5), (p.Width - 5, p.Height - 5) })
-        {
-            p.Rect(x, y, 4, 4, "yel0");
-            p.Set(x + 3, y + 3, "yel2");
-        }
-
-        return p;
     }
 
     /// <summary>The world map: open sea with its waves, and the four islands, each its own picture for its entry.</summary>

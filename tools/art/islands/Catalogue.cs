@@ -31,7 +31,7 @@ public static class Catalogue
     public const int HintHeight = 180;
     public const int IconSide = 32;
     public const int CardWidth = 150;
-    public const int CardHeight = 204;
+    public const int CardHeight = 174;
     public const int WorldWidth = 360;
     public const int WorldHeight = 640;
 

@@ -23,8 +23,9 @@ public static class Listing
         s.AppendLine("| `map{n}/surprises/{Name}/Idle_{f}.png`, `Surprise_{f}.png` | as the surprise | the surprise's own object: resting, and found |");
         s.AppendLine("| `surprises/surprise_{NN}.png`, `_open.png` | 32 x 32 | icon of surprise NN, and its rewarded look |");
         s.AppendLine("| `surprises/hint_{NN}.png` | 240 x 180 | hint scene: the island around the surprise |");
-        s.AppendLine("| `cards/card{k}.png` | 150 x 204 | pass card of island index k (0 to 3; card 3 shows the island not yet open) |");
-        s.AppendLine("| `cards/chip{k}_{i}.png` | 50 x 68 | chip i (0 to 8) of card k: row i / 3, column i % 3 of the card |");
+        s.AppendLine(CultureInfo.InvariantCulture, $"| `cards/card{{k}}.png` | {Cards.Width} x {Cards.Height} | pass card of island index k (0 to 3; card 3 shows the island not yet open), shown at {Cards.Zoom} times its size |");
+        s.AppendLine(CultureInfo.InvariantCulture, $"| `cards/chipmask_{{i}}.png` | its chip's rectangle | mask of chip i (0 to 8, row i / 3, column i % 3), a jigsaw piece: opaque where the chip is, on the card enlarged {Cards.Zoom} times inside a border of {Cards.BorderX} left and right and {Cards.BorderY} above and below |");
+        s.AppendLine(CultureInfo.InvariantCulture, $"| `cards/chipedge_{{i}}.png` | the mask's, {2 * Cards.EdgeWidth} wider and {2 * (Cards.EdgeWidth + Cards.LipHeight)} taller | outline and lip drawn behind chip i, centred on it |");
         s.AppendLine("| `world/world.png` | 360 x 640 | the world map's sea |");
         s.AppendLine("| `world/island{n}.png` | 120 x 210 | island n on the world map (4: the island not yet open) |");
         s.AppendLine();

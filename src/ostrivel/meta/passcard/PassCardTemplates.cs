@@ -6,11 +6,14 @@ using Quorvane.Game;
 
 /// <summary>
 /// The pass card pop-up in its four states, each a card of the kit holding the island's pass card (pixel art,
-/// shown twice its size) with its nine chip covers; the sprite table of the cards; the seal and the bursts.
+/// shown twice its size) with its nine chip covers; the sprite tables of the cards and of the chips' masks and
+/// edges; the seal and the bursts.
 /// </summary>
 public static class PassCardTemplates
 {
-    private const int CardWidth = 150, CardHeight = 204, Zoom = 2;
+    /// <summary>The card pictures' size; the sprite table holds them enlarged by <see cref="Zoom"/>, pixel for pixel.</summary>
+    public const int CardWidth = 150, CardHeight = 174, Zoom = 2;
+    public const string ChipMaskTemplate = "Other/PassCardChipMask";
     private const float DialogWidth = 620;
     private const float NameHeight = 56;
     private const float CardLine = CardHeight * Zoom + 16;
@@ -19,6 +22,8 @@ public static class PassCardTemplates
     {
         Resources.RegisterTemplate("UIPanel/PassCardInfoPanel", Build);
         Resources.RegisterTemplate(PassCardManager.PassCardTemplate, CardTable);
+        Resources.RegisterTemplate(PassCardManager.ChipsTemplate, ChipTable);
+        Resources.RegisterTemplate(ChipMaskTemplate, ChipEdge);
         Resources.RegisterTemplate("feedback_seal", Seal);
         Resources.RegisterTemplate("PassCardInfoPanelFXB", UseBurst);
         Resources.RegisterTemplate("PassCard_FX", ChipBurst);
@@ -28,7 +33,7 @@ public static class PassCardTemplates
     /// <summary>A row of the backpack's card list: the card small with its covers, the island's name and the chips held.</summary>
     private static SceneObject Item()
     {
-        const float height = 230, cardW = CardWidth, cardH = CardHeight;
+        const float height = 210, cardW = CardWidth, cardH = CardHeight;
         var o = new SceneObject("PassCardItem").Place(0, 0, 600, height);
         o.With<GlossyBox>(b =>
         {
@@ -73,13 +78,57 @@ public static class PassCardTemplates
         return sprite;
     }
 
+    /// <summary>
+    /// The cards enlarged pixel for pixel: the chip of a reward box is cut out of this picture, and the pop-up shows
+    /// it at its size.
+    /// </summary>
     private static SceneObject CardTable()
     {
         var o = new SceneObject("PassCardSpriteHelp");
         var table = o.AddComponent<SpriteHelp>();
-        table.AllSprite = [.. Enumerable.Range(0, 4).Select(k => IslandArt("cards/card" + k.ToString(CultureInfo.InvariantCulture)))];
+        table.AllTexture2D = [.. Enumerable.Range(0, 4)
+            .Select(k => IslandArt("cards/card" + k.ToString(CultureInfo.InvariantCulture)) is { } card ? Enlarged(card.Texture, Zoom) : null)];
+        table.AllSprite = [.. table.AllTexture2D.Select(t => t is null ? null : Sprite.Whole(t))];
+        return o;
+    }
+
+    /// <summary>The chips' masks, by chip id: where each chip lies on its enlarged card.</summary>
+    private static SceneObject ChipTable() => PixelTable("MapChipsSpriteHelp", "chipmask_");
+
+    /// <summary>The outline and lip drawn behind a chip of a reward box, by chip id.</summary>
+    private static SceneObject ChipEdge()
+    {
+        var o = PixelTable("PassCardChipMask", "chipedge_");
+        o.SetActive(false);
+        var img = o.AddComponent<Image>();
+        img.RaycastTarget = false;
+        return o;
+    }
+
+    private static SceneObject PixelTable(string name, string prefix)
+    {
+        var o = new SceneObject(name);
+        var table = o.AddComponent<SpriteHelp>();
+        table.AllSprite = [.. Enumerable.Range(0, IslandModel.CardChips)
+            .Select(i => IslandArt("cards/" + prefix + i.ToString(CultureInfo.InvariantCulture)))];
         table.AllTexture2D = [.. table.AllSprite.Select(s => s?.Texture)];
         return o;
+    }
+
+    /// <summary>A pixel picture made larger by a whole factor, each pixel a block, kept unsmoothed.</summary>
+    public static Texture2D Enlarged(Texture2D picture, int factor)
+    {
+        var big = new Texture2D(picture.Width * factor, picture.Height * factor, picture.Name);
+        for (var y = 0; y < picture.Height; y++)
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var c = picture.GetPixel(x, y);
+                for (var j = 0; j < factor; j++)
+                    for (var i = 0; i < factor; i++) big.SetPixel(x * factor + i, y * factor + j, c);
+            }
+        big.Apply();
+        big.FilterMode = FilterMode.Point;
+        return big;
     }
 
     private static SceneObject Build()

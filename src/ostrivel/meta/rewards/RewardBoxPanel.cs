@@ -4,18 +4,24 @@ using Ostrivel.Engine;
 using Quorvane.Game;
 
 /// <summary>
-/// The pop-up of an endless reward box: a closed chest that one press opens, its contents as reward cells, then a
-/// plain take or a take five times over by a rewarded ad. Destroyed when it closes; a second box is a fresh one.
+/// The pop-up of a reward box: a closed chest that one press opens and its contents as reward cells. An island's
+/// chip box holds a chip of the next island's pass card, which the take hands to the pass card pop-up; its prop
+/// boxes pay as they open; an endless box is taken plainly or five times over by a rewarded ad. Destroyed when it
+/// closes; a second box is a fresh one.
 /// </summary>
-public sealed class RewardBoxPanel : BaseUIPanel
+public sealed partial class RewardBoxPanel : BaseUIPanel
 {
     public enum BtnState { Open = 0, Receive = 1 }
 
+    public const int TypeChip = 0;
+    public const int TypeOneProp = 1;
+    public const int TypeTwoProps = 2;
     public const int TypeChallenge = 3;
     public const int AdFactor = 5;
     public const string BoxClip = "BoxIcon";
     public const string OpenParameter = "Open";
     public const string OpenIndexParameter = "OpenIndex";
+    public const string LightParameter = "Show";
     public const string EffectName = "Boxfx";
     private const string OpenKey = "打开";
     private const string ClaimKey = "领取";
@@ -28,6 +34,8 @@ public sealed class RewardBoxPanel : BaseUIPanel
     private const float CellStaggerSeconds = 0.1f;
     private static readonly string[] Chests = ["wood", "silver", "gold", "magic"];
     private const int DefaultChest = 2;
+    /// <summary>The chest of each island box: the chip's magic chest, then the wooden and the silver prop boxes.</summary>
+    private static readonly int[] IslandChests = [3, 0, 1];
 
     public SceneObject? btnOk, btnOkAD, btnOkNoAD;
     public UIText? BtnText;
@@ -38,16 +46,20 @@ public sealed class RewardBoxPanel : BaseUIPanel
     /// <summary>The ad sign of the five-times take.</summary>
     public AdsStateShow? mAdsStateShow;
     public BtnState mBtnState;
+    /// <summary>The light behind a chip once it is out of its box.</summary>
+    public Animator? LightAni;
     public int type;
     public List<ChallengeGameRewardData> challengeGameRewardData = new();
     public float closeTime;
+    /// <summary>The island index of the card that receives the chip, and the chip's id.</summary>
+    public int mapId, mapChipId;
     public readonly List<SceneObject> InstantiateObj = new();
     private readonly List<(int Type, int Count)> _contents = new();
     private readonly List<SceneObject> _effects = new();
     private bool _opening;
     private bool _claimed;
 
-    /// <summary>Whether this box has paid out (once, by whichever take came first).</summary>
+    /// <summary>Whether this box has been taken (once, by whichever take came first).</summary>
     public bool Claimed => _claimed;
 
     protected internal override void Awake()
@@ -76,11 +88,13 @@ public sealed class RewardBoxPanel : BaseUIPanel
             animator.Enabled = false;
             TimerBehaviour.SetTimer(animator.SceneObject, AnimatorWakeMs, _ => animator.Enabled = true, null, 1);
         }
+        LightAni?.SceneObject.SetActive(false);
         if (BtnText is not null) BtnText.Value = OpenKey;
         mBtnState = BtnState.Open;
         BoxIconSpriteHelp?.SceneObject.SetActive(true);
     }
 
+    /// <summary>[type] and by type: a chip box [0, island index of the card, chip id]; an endless box [3, its list, chest].</summary>
     public override void OnShow(object?[] args)
     {
         challengeGameRewardData.Clear();
@@ -88,15 +102,26 @@ public sealed class RewardBoxPanel : BaseUIPanel
         _opening = false;
         _claimed = false;
         type = args.Length > 0 && args[0] is int t ? t : -1;
-        if (type != TypeChallenge)
+        int chest;
+        switch (type)
         {
-            // The island boxes (chips and single props) come with the island screens.
-            Log.Warning("RewardBoxPanel: no box of type " + type.ToString(CultureInfo.InvariantCulture));
-            TimerBehaviour.SetTimer(SceneObject, 0, _ => Close(), null, 1);
-            return;
+            case TypeChip:
+                mapId = args.Length > 1 && args[1] is int island ? island : 0;
+                mapChipId = args.Length > 2 && args[2] is int chip ? chip : 0;
+                chest = IslandChests[type];
+                break;
+            case TypeOneProp or TypeTwoProps:
+                chest = IslandChests[type];
+                break;
+            case TypeChallenge:
+                if (args.Length > 1 && args[1] is List<ChallengeGameRewardData> list) challengeGameRewardData.AddRange(list);
+                chest = args.Length > 2 && args[2] is int i && i >= 0 && i < Chests.Length ? i : DefaultChest;
+                break;
+            default:
+                Log.Warning("RewardBoxPanel: no box of type " + type.ToString(CultureInfo.InvariantCulture));
+                TimerBehaviour.SetTimer(SceneObject, 0, _ => Close(), null, 1);
+                return;
         }
-        if (args.Length > 1 && args[1] is List<ChallengeGameRewardData> list) challengeGameRewardData.AddRange(list);
-        var chest = args.Length > 2 && args[2] is int i && i >= 0 && i < Chests.Length ? i : DefaultChest;
         if (BoxIconSpriteHelp is not null)
         {
             var look = Chests[chest];
@@ -110,13 +135,32 @@ public sealed class RewardBoxPanel : BaseUIPanel
 
     public override void OnClose(object?[] args) => closeTime = 0;
 
-    /// <summary>Opens the box; a second press while it opens does nothing.</summary>
+    /// <summary>Opens the box; a second press while it opens does nothing. Prop boxes pay here.</summary>
     public void OnBtnOkClick()
     {
-        if (_opening || type != TypeChallenge) return;
+        if (_opening || type is < TypeChip or > TypeChallenge) return;
         _opening = true;
         _contents.Clear();
-        foreach (var d in challengeGameRewardData) _contents.Add((d.type, d.count));
+        switch (type)
+        {
+            case TypeChip:
+                // Only to make the one cell the chip is shown in.
+                _contents.Add((Prop.KindHammer, 1));
+                break;
+            case TypeOneProp:
+                var kind = Engine.Random.Range(1, 101) <= 50 ? Prop.KindRotate : Prop.KindRefresh;
+                _contents.Add((kind, Engine.Random.Range(1, 3)));
+                break;
+            case TypeTwoProps:
+                _contents.Add((Prop.KindRefresh, Engine.Random.Range(1, 3)));
+                _contents.Add((Prop.KindRotate, Engine.Random.Range(1, 3)));
+                break;
+            default:
+                foreach (var d in challengeGameRewardData) _contents.Add((d.type, d.count));
+                break;
+        }
+        if (type is TypeOneProp or TypeTwoProps)
+            foreach (var (k, count) in _contents) GameManager.Instance.AddProp(k, count);
         BoxAnimator?.SetBool(OpenParameter, true);
         var ms = CommonTool.GetClipLength(BoxAnimator, BoxClip) * 1000f;
         AudioController.Instance.PlayAudioOnce(Sound.BoxOpening);
@@ -137,10 +181,13 @@ public sealed class RewardBoxPanel : BaseUIPanel
 
     private void ShowContents()
     {
-        btnOkNoAD?.SetActive(true);
-        btnOkAD?.SetActive(true);
-        btnOk?.SetActive(false);
-        mAdsStateShow?.SetAdsState(true);
+        if (type == TypeChallenge)
+        {
+            btnOkNoAD?.SetActive(true);
+            btnOkAD?.SetActive(true);
+            btnOk?.SetActive(false);
+            mAdsStateShow?.SetAdsState(true);
+        }
         AudioController.Instance.PlayAudioOnce(Sound.RewardReceived);
         if (BtnText is not null) BtnText.Value = ClaimKey;
         mBtnState = BtnState.Receive;
@@ -156,7 +203,8 @@ public sealed class RewardBoxPanel : BaseUIPanel
             var cell = CellAt(i);
             if (cell is null) return;
             cell.SetActive(true);
-            cell.GetComponent<Prop>()?.SetProp(_contents[i].Type, _contents[i].Count);
+            if (type == TypeChip) ShowChip(cell);
+            else cell.GetComponent<Prop>()?.SetProp(_contents[i].Type, _contents[i].Count);
             TweenScale.Begin(cell, new Vector3(0.2f), Vector3.One, CellPopSeconds + i * CellStaggerSeconds,
                 nameof(TweenType.OutBack), TweenLoopType.Once, null, true);
         }
@@ -171,13 +219,33 @@ public sealed class RewardBoxPanel : BaseUIPanel
         return cell;
     }
 
-    /// <summary>The open box's own button: for the endless box it stands for the plain take.</summary>
-    public void OnReceiveClick() => OnBtnOkNoADClick();
+    /// <summary>
+    /// The open box's own button: a prop box has paid already and closes, a chip goes on to its card's pop-up,
+    /// and for the endless box it stands for the plain take.
+    /// </summary>
+    public void OnReceiveClick()
+    {
+        if (type == TypeChallenge)
+        {
+            OnBtnOkNoADClick();
+            return;
+        }
+        if (_claimed || mBtnState != BtnState.Receive) return;
+        _claimed = true;
+        LightAni?.SetBool(LightParameter, false);
+        if (type == TypeChip)
+        {
+            var chips = IslandModel.Instance.GetAllMapPassCardData().GetValueOrDefault(mapId) ?? new List<int>();
+            UIManager.Instance.ShowPanel(UiName.PassCardInfoPanel, UIManager.LayerFront, false, null, [mapId, chips, mapChipId]);
+        }
+        Close();
+    }
 
     public void OnBtnOkNoADClick()
     {
         if (_claimed || mBtnState != BtnState.Receive) return;
         _claimed = true;
+        LightAni?.SetBool(LightParameter, false);
         foreach (var (kind, count) in _contents) GameManager.Instance.AddProp(kind, count);
         Close();
     }

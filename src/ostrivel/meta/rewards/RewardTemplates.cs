@@ -24,6 +24,7 @@ public static class RewardTemplates
         Resources.RegisterTemplate("UIPanel/RewardGoldPanel", RewardGold);
         Resources.RegisterTemplate("UIPanel/RewardBoxPanel", RewardBox);
         Resources.RegisterTemplate(RewardBoxPanel.EffectName, BoxBurst);
+        Resources.RegisterTemplate("UIPanel/BoxOpenPanel", BoxOpen);
     }
 
 
@@ -130,6 +131,7 @@ public static class RewardTemplates
         ribbon.Add(Kit.Label("TitleText", "恭喜获得", 44, Color.White, Color.Hex("#8A5A06")).Fill(28, 6, 28, 16),
             ResultDialogTemplates.Sparkle("SparkLeft", -250, 30, 60), ResultDialogTemplates.Sparkle("SparkRight", 250, -20, 46));
         var glow = ResultDialogTemplates.Glow("Glow", 620).Place(0, BoxY, 620, 620);
+        var light = Light("LightAni", 560).Place(0, BoxY, 560, 560);
         var box = new SceneObject("BoxIcon").Place(0, BoxY, BoxSize, BoxSize);
         var img = box.AddComponent<Image>();
         img.PreserveAspect = true;
@@ -147,7 +149,7 @@ public static class RewardTemplates
         Kit.Button("btnOkNoAD", "领取", Tone.Quiet, out var btnNoAd, 230);
         Kit.Button("btnOkAD", "领取", Tone.Main, out var btnAd, 320, ad: true);
         var claims = Kit.Row("Claims", Kit.ButtonHeight, 24, btnNoAd, btnAd).Place(0, ButtonsY, 620, Kit.ButtonHeight);
-        window.Add(glow, box, cells, ribbon, ok, claims);
+        window.Add(glow, light, box, cells, ribbon, ok, claims);
         root.Add(Kit.Blocker(), window);
         var pool = root.AddComponent<SpawnPool>();
         pool.Register(RewardBoxPanel.EffectName, Resources.Load<Template>(RewardBoxPanel.EffectName)!);
@@ -159,9 +161,38 @@ public static class RewardTemplates
         panel.PropParent = cells;
         panel.BoxIconSpriteHelp = table;
         panel.BoxAnimator = animator;
+        panel.LightAni = light.GetComponent<Animator>();
         panel.EffectPool = pool;
         panel.mAdsStateShow = Kit.AdState(btnAd);
         return root;
+    }
+
+    /// <summary>
+    /// A bright turning light behind a prize, driven by the bool "Show": it swells in when shown and fades when not.
+    /// </summary>
+    public static SceneObject Light(string name, float size)
+    {
+        var o = new SceneObject(name).Place(0, 0, size, size);
+        o.SetActive(false);
+        var rays = new SceneObject("Rays", o).Fill();
+        var glow = rays.AddComponent<RayGlow>();
+        glow.Rays = 16;
+        glow.Core = Color.Hex("#FFF6C8");
+        glow.RayColor = Color.White;
+        glow.CoreStrength = 0.9f;
+        glow.RayStrength = 0.75f;
+        rays.AddComponent<Spinner>().DegreesPerSecond = -30;
+        var hidden = new AnimationClip("LightHidden", 0.1f).Track(AnimatedProperty.GroupAlpha, AnimationCurve.Linear(0, 0, 0.1f, 0));
+        var show = new AnimationClip("LightShow", 0.45f)
+            .Track(AnimatedProperty.GroupAlpha, AnimationCurve.Linear(0, 0, 0.25f, 1))
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 0.4f), new Keyframe(0.3f, 1.08f), new Keyframe(0.45f, 1f)));
+        var hide = new AnimationClip("LightHide", 0.25f)
+            .Track(AnimatedProperty.GroupAlpha, AnimationCurve.Linear(0, 1, 0.25f, 0))
+            .Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, 0.25f, 0.8f));
+        o.AddComponent<Animator>().Controller = new AnimatorController(hidden.Name).State(hidden).State(show).State(hide)
+            .Transition(null, show.Name, false, new AnimatorCondition(RewardBoxPanel.LightParameter, ConditionMode.If))
+            .Transition(show.Name, hide.Name, false, new AnimatorCondition(RewardBoxPanel.LightParameter, ConditionMode.IfNot));
+        return o;
     }
 
     /// <summary>The chest bobs while it waits; opened, it shakes, squashes, throws its lid up and pops.</summary>
@@ -183,6 +214,76 @@ public static class RewardTemplates
         return new AnimatorController(idle.Name).State(idle).State(open)
             .Transition(null, open.Name, false, new AnimatorCondition(RewardBoxPanel.OpenParameter, ConditionMode.If))
             .Transition(null, idle.Name, false, new AnimatorCondition(RewardBoxPanel.OpenParameter, ConditionMode.IfNot));
+    }
+
+    /// <summary>The chests of the opening pop-up by number from 1: wood, silver, gold and the magic chest.</summary>
+    private static Sprite?[] OpeningChests() =>
+    [
+        .. Chests.SelectMany((look, i) => new[]
+        {
+            Named(Kit.SpriteOf($"box_{look}_closed"), BoxOpenPanel.BoxSprite(i + 1, false)),
+            Named(Kit.SpriteOf($"box_{look}_open"), BoxOpenPanel.BoxSprite(i + 1, true)),
+        }),
+    ];
+
+    private static readonly string[] Chests = ["wood", "silver", "gold", "magic"];
+
+    private static Sprite? Named(Sprite? picture, string name) => picture is null ? null : Sprite.Whole(picture.Texture, name);
+
+    /// <summary>The chest that opens by itself: it drops in, shakes harder and harder, and throws its lid up in a burst.</summary>
+    private static SceneObject BoxOpen()
+    {
+        var root = Kit.Screen<BoxOpenPanel>("BoxOpenPanel", out var panel);
+        panel.IsShowFrame = true;
+        var window = new SceneObject("Window").Fill();
+        var glow = ResultDialogTemplates.Glow("Glow", 620).Place(0, BoxY, 620, 620);
+        var effect = new SceneObject("EffTransform").Place(0, BoxY, 10, 10);
+        effect.SetActive(false);
+        var light = Light("Light", 660).Place(0, 0, 660, 660);
+        light.SetActive(true);
+        light.GetComponent<Animator>()!.SetBool(RewardBoxPanel.LightParameter, true);
+        effect.Add(light);
+        LevelEffectTemplates.Throw(effect, "Sparks", "sparkle", 24, Color.White, Color.Hex("#FFF6A8"), (300, 800), (20, 46), (0.6f, 1.1f), 600);
+        LevelEffectTemplates.Throw(effect, "Stars", "star", 10, Color.White, Color.Hex("#FFE27A"), (250, 600), (26, 40), (0.7f, 1.2f), 900);
+        var box = new SceneObject("BoxIcon").Place(0, BoxY, 340, 340);
+        var img = box.AddComponent<Image>();
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        var table = box.AddComponent<SpriteHelp>();
+        table.AllSprite = OpeningChests();
+        table.SetImageSprite(BoxOpenPanel.BoxSprite(1, false));
+        var events = box.AddComponent<BoxOpenAnimationEvent>();
+        events.EffTransform = effect;
+        var animator = box.AddComponent<Animator>();
+        animator.Controller = OpeningController();
+        window.Add(glow, effect, box);
+        root.Add(Kit.Blocker(), window);
+        panel.BoxAnimator = animator;
+        panel.BoxIconSpriteHelp = table;
+        panel.MBoxOpenAnimationEvent = events;
+        panel.EffTransform = effect;
+        return root;
+    }
+
+    /// <summary>When the lid of the opening pop-up's chest flies up.</summary>
+    public const float OpeningLidAt = 1.55f;
+
+    private static AnimatorController OpeningController()
+    {
+        var wait = new AnimationClip("BoxWait", 0.1f).Track(AnimatedProperty.Scale, AnimationCurve.Constant(0));
+        var shake = new List<Keyframe> { new(0, 0), new(0.45f, 0) };
+        float[] swings = [-4, 4, -6, 6, -8, 8, -10, 10, -12, 12, -6];
+        for (var i = 0; i < swings.Length; i++) shake.Add(new Keyframe(0.45f + 0.08f * (i + 1), swings[i]));
+        shake.Add(new Keyframe(OpeningLidAt, 0));
+        var open = new AnimationClip("BoxOpen", 2.3f)
+            .Track(AnimatedProperty.RotationZ, new AnimationCurve([.. shake]))
+            .Track(AnimatedProperty.ScaleX, new AnimationCurve(new Keyframe(0, 0.2f), new Keyframe(0.25f, 1.12f), new Keyframe(0.4f, 1f),
+                new Keyframe(1.35f, 1f), new Keyframe(1.5f, 1.14f), new Keyframe(OpeningLidAt + 0.1f, 0.9f), new Keyframe(1.9f, 1f)))
+            .Track(AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0, 0.2f), new Keyframe(0.25f, 1.12f), new Keyframe(0.4f, 1f),
+                new Keyframe(1.35f, 1f), new Keyframe(1.5f, 0.84f), new Keyframe(OpeningLidAt + 0.1f, 1.18f), new Keyframe(1.9f, 1f)))
+            .Event(OpeningLidAt, "SetBoxOpenImage", o => o.GetComponent<BoxOpenAnimationEvent>()?.SetBoxOpenImage());
+        return new AnimatorController(wait.Name).State(wait).State(open)
+            .Transition(null, open.Name, false, new AnimatorCondition(BoxOpenPanel.OpenIndexParameter, ConditionMode.Equals, 1));
     }
 
     /// <summary>Sparks and coins thrown out of the chest as its lid flies up.</summary>
