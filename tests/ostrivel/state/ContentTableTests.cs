@@ -12,9 +12,9 @@ public sealed class ContentTableTests
     private static string Object(int id, string conditions = "1", string? name = "mill", string needs = "1,10") =>
         JsonMapper.ToJson(new MapOtherData(id, 1, conditions, "0#0#0", name!, needs));
 
-    private static string Surprise(int id, int gesture = 1, string trigger = "frog_trigger", string rewards = "1|1|0|50|0",
+    private static string Surprise(int id, int gesture = 1, string rewards = "1|1|0|50|0",
         string other = "", string unlock = "", string conditions = "1") =>
-        JsonMapper.ToJson(new MapSurpriseData(id, 1, unlock, conditions, "0#0#0", gesture, trigger, "0#0#0", "frog", other, rewards,
+        JsonMapper.ToJson(new MapSurpriseData(id, 1, unlock, conditions, "0#0#0", gesture, "frog_trigger", "0#0#0", "frog", other, rewards,
             "hint_01", "0#0#0", "0#0#0"));
 
     private static GameHarness Start(string path, string table)
@@ -64,7 +64,6 @@ public sealed class ContentTableTests
         // the middle row, what the log says
         { """{"id":2,"MapID":1,"Rewards":5}""", "row 2 skipped" },
         { Surprise(2, gesture: 4), "gesture" },
-        { Surprise(2, trigger: ""), "touch target" },
         { Surprise(2, rewards: "1|2|3"), "rewards" },
         { Surprise(2, rewards: "1|2|3|x|5"), "rewards" },
         { Surprise(2, other: "x,Click"), "the object it plays" },

@@ -43,13 +43,15 @@ public static class ContentTable
         return null;
     }
 
-    /// <summary>What is wrong with a surprise row, or null when it can be used.</summary>
+    /// <summary>
+    /// What is wrong with a surprise row, or null when it can be used. A row without a touch target still counts for
+    /// the backpack and the finds of a level board; the island leaves out a touch target whose template is missing.
+    /// </summary>
     public static string? Problem(MapSurpriseData row)
     {
         if (row.id <= 0) return "the id is not above 0";
         if (row.MapID < 1) return "the island is not counted from 1";
         if (row.TriggerType is < 1 or > 3) return "the gesture is not 1, 2 or 3";
-        if (string.IsNullOrWhiteSpace(row.TriggerName)) return "its touch target has no name";
         if (!string.IsNullOrEmpty(row.Conditions) && !Cells(row.Conditions)) return "its cells are not numbers from 1 joined by #";
         if (!string.IsNullOrEmpty(row.UnlockIds) && !row.UnlockIds.Split('|').All(p => Number(p, 1))) return "its objects are not ids joined by |";
         var rewards = (row.Rewards ?? "").Split('|');
