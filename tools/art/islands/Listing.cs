@@ -25,8 +25,12 @@ public static class Listing
         s.AppendLine("| `surprises/hint_{NN}.png` | 240 x 180 | hint scene: the island around the surprise |");
         s.AppendLine("| `cards/card{k}.png` | 150 x 204 | pass card of island index k (0 to 3; card 3 shows the island not yet open) |");
         s.AppendLine("| `cards/chip{k}_{i}.png` | 50 x 68 | chip i (0 to 8) of card k: row i / 3, column i % 3 of the card |");
-        s.AppendLine("| `world/world.png` | 360 x 640 | the world map's sea |");
-        s.AppendLine("| `world/island{n}.png` | 120 x 210 | island n on the world map (4: the island not yet open) |");
+        s.AppendLine("| `world/world.png` | 360 x 640 | the world map's sea, with the shallows of the islands and the routes between them |");
+        s.AppendLine("| `world/sea.png` | 60 x 44 | open sea that repeats without a seam, around the world map in a wide or tall window |");
+        s.AppendLine("| `world/island{n}.png` | 120 x 210 | island n on the world map, land only (4: the island not yet open, in mist) |");
+        s.AppendLine();
+        s.AppendLine("On the world map each island's picture lies with its centre at these pixels of `world/world.png`: " +
+            string.Join(", ", World.Centres.Select((c, i) => $"{i + 1} at ({c.X}, {c.Y})")) + ".");
         s.AppendLine();
         s.AppendLine("## Map objects");
         s.AppendLine();
