@@ -32,7 +32,7 @@ public static class GameEntry
         Backdrop.Install();
         var scenes = Engine.Engine.Loop.Scenes;
         scenes.Register(StartScene, BuildStartScene);
-        scenes.Register(MapScene, () => { });
+        scenes.Register(MapScene, WorldMapTemplates.BuildScene);
         scenes.Register(LoginScenes, () => { });
         scenes.Load(StartScene);
         if (Engine.Engine.Host.Store is Engine.Storage.FileKeyValueStore { Recovery.ShouldTellPlayer: true })

@@ -20,6 +20,8 @@ public static partial class Templates
         GamePanelTemplate.Register();
         DailyGiftTemplates.Register();
         PassCardTemplates.Register();
+        WorldMapTemplates.Register();
+        MapLoadingTemplates.Register();
         SurpriseTemplates.Register();
         UnlockTemplates.Register();
         BackpackTemplates.Register();

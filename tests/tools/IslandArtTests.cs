@@ -106,6 +106,15 @@ public class IslandArtTests
         }
     }
 
+    [Fact]
+    public void The_world_map_lays_each_island_where_the_sea_has_its_shallows_and_routes()
+    {
+        // The sea is shown at twice its size, centred on the canvas, y up.
+        var expected = World.Centres.Select(c => new System.Numerics.Vector2((2 * c.X) - Catalogue.WorldWidth, Catalogue.WorldHeight - (2 * c.Y)));
+        Assert.Equal(expected, WorldMapTemplates.IslandCentres);
+        Assert.Equal((WorldMapTemplates.IslandWidth, WorldMapTemplates.IslandHeight), (2f * World.MiniWidth, 2f * World.MiniHeight));
+    }
+
     private static bool Same(Pixels a, Pixels b)
     {
         if (a.Width != b.Width || a.Height != b.Height)

@@ -93,11 +93,12 @@ public static class Build
             yield return fog;
         }
 
-        var world = World(restored);
-        yield return ("world/world.png", world.Sea);
+        var minis = Enumerable.Range(1, 4).Select(island => World.Mini(restored[island])).ToList();
+        yield return ("world/world.png", World.Sea(minis));
+        yield return ("world/sea.png", World.Tile());
         for (int island = 1; island <= 4; island++)
         {
-            yield return ($"world/island{island}.png", world.Minis[island - 1]);
+            yield return ($"world/island{island}.png", island == 4 ? World.Misty(minis[3]) : minis[island - 1]);
         }
     }
 
@@ -127,41 +128,6 @@ public static class Build
         int x = Math.Clamp(s.X + (s.W / 2) - (Catalogue.HintWidth / 2), 0, Catalogue.IslandWidth - Catalogue.HintWidth);
         int y = Math.Clamp(s.Y + (s.H / 2) - (Catalogue.HintHeight / 2), 0, Catalogue.IslandHeight - Catalogue.HintHeight);
         return (s.X - x, s.Y - y);
-    }
-
-    /// <summary>The world map: open sea with its waves, and the four islands, each its own picture for its entry.</summary>
-    public static (Pixels Sea, Pixels[] Minis) World(IReadOnlyDictionary<int, Pixels> islands)
-    {
-        var sea = new Pixels(Catalogue.WorldWidth, Catalogue.WorldHeight);
-        for (int y = 0; y < sea.Height; y++)
-        {
-            for (int x = 0; x < sea.Width; x++)
-            {
-                double n = Noise.Fbm(x / 60.0, y / 60.0, 7);
-                sea.Set(x, y, n < 0.45 ? "deep" : n < 0.62 ? "sea" : "shal");
-                if (Noise.Hash(x / 6, y, 9) > 0.985 && y % 5 == 0)
-                {
-                    sea.Set(x, y, "shal2");
-                }
-            }
-        }
-
-        var minis = islands.OrderBy(kv => kv.Key).Select(kv => Shrink(kv.Value, 3)).ToArray();
-        return (sea, minis);
-    }
-
-    private static Pixels Shrink(Pixels picture, int by)
-    {
-        var p = new Pixels(picture.Width / by, picture.Height / by);
-        for (int y = 0; y < p.Height; y++)
-        {
-            for (int x = 0; x < p.Width; x++)
-            {
-                p[x, y] = picture[(x * by) + 1, (y * by) + 1];
-            }
-        }
-
-        return p;
     }
 
     /// <summary>Writes every picture and returns how many were written.</summary>

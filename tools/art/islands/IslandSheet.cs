@@ -2,7 +2,8 @@ namespace Ostrivel.ArtPreview.Islands;
 
 /// <summary>
 /// The review sheet, all at three times size on one grid: each island restored beside its bare picture, then every
-/// object's frame lists in a row (stone first), the surprises with their icons, the cards and the world map.
+/// object's frame lists in a row (stone first), the surprises with their icons, the cards and the world map. Beside
+/// it, with "-world" added to its name, the world map with its islands laid out as the game shows it, at twice its size.
 /// </summary>
 public static class IslandSheet
 {
@@ -58,5 +59,14 @@ public static class IslandSheet
         }
 
         sheet.Save(path, Scale);
+
+        var world = pictures["world/world.png"].Crop(0, 0, Catalogue.WorldWidth, Catalogue.WorldHeight);
+        for (int i = 0; i < World.Centres.Count; i++)
+        {
+            Pixels mini = pictures[$"world/island{i + 1}.png"];
+            world.Stamp(mini, World.Corner(i).X, World.Corner(i).Y);
+        }
+
+        world.Save(Path.ChangeExtension(path, null) + "-world.png", 2);
     }
 }

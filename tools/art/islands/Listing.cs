@@ -26,8 +26,15 @@ public static class Listing
         s.AppendLine(CultureInfo.InvariantCulture, $"| `cards/card{{k}}.png` | {Cards.Width} x {Cards.Height} | pass card of island index k (0 to 3; card 3 shows the island not yet open), shown at {Cards.Zoom} times its size |");
         s.AppendLine(CultureInfo.InvariantCulture, $"| `cards/chipmask_{{i}}.png` | its chip's rectangle | mask of chip i (0 to 8, row i / 3, column i % 3), a jigsaw piece: opaque where the chip is, on the card enlarged {Cards.Zoom} times inside a border of {Cards.BorderX} left and right and {Cards.BorderY} above and below |");
         s.AppendLine(CultureInfo.InvariantCulture, $"| `cards/chipedge_{{i}}.png` | the mask's, {2 * Cards.EdgeWidth} wider and {2 * (Cards.EdgeWidth + Cards.LipHeight)} taller | outline and lip drawn behind chip i, centred on it |");
-        s.AppendLine("| `world/world.png` | 360 x 640 | the world map's sea |");
-        s.AppendLine("| `world/island{n}.png` | 120 x 210 | island n on the world map (4: the island not yet open) |");
+        s.AppendLine(CultureInfo.InvariantCulture, $"| `fog/cloud_{{v}}.png` | {Fog.Tile} x {Fog.Tile} | cloud over a covered cell (v 0 to {Fog.Variants - 1}), reaching {Fog.Overlap} past its cell on every side |");
+        s.AppendLine(CultureInfo.InvariantCulture, $"| `fog/lock.png` | {Fog.Tile} x {Fog.Tile} | the lighter cloud of a cell a star can open |");
+        s.AppendLine(CultureInfo.InvariantCulture, $"| `fog/sign_gold.png`, `sign_box.png`, `sign_lock.png` | {Fog.Sign} x {Fog.Sign} | the sign on an openable cell: coins beneath, a box beneath, nothing but fog |");
+        s.AppendLine("| `world/world.png` | 360 x 640 | the world map's sea, with the shallows of the islands and the routes between them |");
+        s.AppendLine("| `world/sea.png` | 60 x 44 | open sea that repeats without a seam, around the world map in a wide or tall window |");
+        s.AppendLine("| `world/island{n}.png` | 120 x 210 | island n on the world map, land only (4: the island not yet open, in mist) |");
+        s.AppendLine();
+        s.AppendLine("On the world map each island's picture lies with its centre at these pixels of `world/world.png`: " +
+            string.Join(", ", World.Centres.Select((c, i) => $"{i + 1} at ({c.X}, {c.Y})")) + ".");
         s.AppendLine();
         s.AppendLine("## Map objects");
         s.AppendLine();

@@ -169,6 +169,18 @@ public sealed class UIManager : BaseMonoInstance<UIManager>
         if (mPanelDic.TryGetValue(type.ToString(), out var p)) p.OnUpdatePanel(args);
     }
 
+    /// <summary>
+    /// Whether a panel stands shown on a layer: the back and middle layers hold the screens, the front one the
+    /// pop-ups over them. A panel closing with a motion stands until the motion ends.
+    /// </summary>
+    public bool AnyPanelShown(int rootLayer)
+    {
+        var root = GetPanelRoot(rootLayer);
+        foreach (var p in mPanelDic.Values)
+            if (!p.IsDestroyed && p.SceneObject.ActiveSelf && p.Transform.Parent == root) return true;
+        return false;
+    }
+
     public bool PanelIsShow(UiName type) => mPanelDic.TryGetValue(type.ToString(), out var p) && p.isShow;
 
     public bool OnlyOnePanelIsShow(UiName type)

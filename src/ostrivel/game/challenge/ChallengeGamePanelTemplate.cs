@@ -25,8 +25,8 @@ public static class ChallengeGamePanelTemplate
         panel.EffectPool = pool;
 
         // Top bar.
+        // The map button closes the home screen, which uncovers the world map beneath it.
         var map = Kit.IconButton("BtnClose", "map", Tone.Quiet).Place(66, -62, 92, 92, 0f, 1f);
-        map.SetActive(false); // the islands come later; no way to them yet
         var pause = Kit.IconButton("BtnStop", "pause", Tone.Quiet).Place(-66, -62, 92, 92, 1f, 1f);
         var best = new SceneObject("Best").Place(0, -58, 250, 60, 0.5f, 1f);
         best.With<GlossyBox>(b =>

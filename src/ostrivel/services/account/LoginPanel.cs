@@ -51,11 +51,11 @@ public sealed class LoginPanel : BaseUIPanel
         Engine.Device.OpenUrl(GameData.android_user_agreemet_en);
     }
 
-    /// <summary>The local guest start: a new profile with the new-player values, then the home screen.</summary>
+    /// <summary>The local guest start: a new profile with the new-player values, then into the game as every login goes.</summary>
     public void onBtnGuestLoginClick(SceneObject _)
     {
         GameManager.Instance.InitNewUserInfo(new UserInfo());
-        UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, false, null, null);
+        GameManager.Instance.EnterGame();
     }
 
     public static void Register() => Resources.RegisterTemplate("UIPanel/LoginPanel", LoginPanelTemplates.Build);

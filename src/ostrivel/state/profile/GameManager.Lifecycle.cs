@@ -20,15 +20,25 @@ public sealed partial class GameManager
                 if (InfiniteHpTime <= 0) Hp -= 1;
             }
             GameDataSet.SaveInt(GameDataKey.IsNeedDeductHp, 0);
-            Engine.Loop.Scenes.LoadAsync(Ostrivel.GameEntry.MapScene);
             StartMpRestore();
-            UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, false, null, null);
+            EnterGame();
         }
         else
         {
             Engine.Loop.Scenes.Load(Ostrivel.GameEntry.LoginScenes);
             UIManager.Instance.ShowPanel(UiName.LoginPanel, UIManager.LayerMiddle, true, null, null);
         }
+    }
+
+    /// <summary>
+    /// Where every way into the game ends, at start-up and after any login: the login screen goes for good, the world
+    /// map loads behind the home screen, and the home screen opens over it.
+    /// </summary>
+    public void EnterGame()
+    {
+        UIManager.Instance.DestroyPanel(UiName.LoginPanel, null, null);
+        Engine.Loop.Scenes.LoadAsync(Ostrivel.GameEntry.MapScene);
+        UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, false, null, null);
     }
 
     /// <summary>
