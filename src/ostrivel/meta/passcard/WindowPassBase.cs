@@ -21,14 +21,11 @@ public abstract class WindowPassBase : Component
     public int unLockBlockCount, totalCount;
     public Image? MapImg;
     public SceneObject?[] mapChips = new SceneObject?[IslandModel.CardChips];
-    private bool _setUp;
-
     protected internal override void Awake() => SetUp();
 
+    /// <summary>Binds the buttons and finds the covers; again at every show, since a copy of the template binds anew.</summary>
     protected virtual void SetUp()
     {
-        if (_setUp) return;
-        _setUp = true;
         if (BtnClose is not null) VellumEngineExtend.SetBtnClick(BtnClose, _ => OnBtnCloseClick());
         for (var i = 0; i < mapChips.Length; i++)
             mapChips[i] ??= MapImg?.SceneObject.Find(string.Format(CultureInfo.InvariantCulture, "Img{0}", i + 1));

@@ -15,6 +15,7 @@ public static class IslandTemplates
     public const int FogVariants = 4;
     public const float Zoom = 2;
     public const float BottomBar = 140;
+    public const float TopBar = 124;
     /// <summary>Seconds per frame of the objects' frame lists.</summary>
     public const float FrameSeconds = 0.13f;
     /// <summary>The least side of a touch target, in picture pixels: twice that on screen, at least a finger.</summary>
@@ -78,7 +79,8 @@ public static class IslandTemplates
         panel.ObjectPool = pool;
 
         // The island at twice its pixels, scrolled up and down; the bottom bar keeps its own strip.
-        var scroll = new SceneObject("Scroll").Fill(0, 0, 0, BottomBar);
+        // Below the header and above the bottom bar: every cell can be scrolled to where a finger reaches it.
+        var scroll = new SceneObject("Scroll").Fill(0, TopBar, 0, BottomBar);
         var scrollRect = scroll.AddComponent<ScrollRect>();
         scrollRect.Horizontal = false;
         var scrollContent = new SceneObject("ScrollContent", scroll).Place(0, 0, 360 * Zoom, 630 * Zoom, 0.5f, 1f);
@@ -110,7 +112,6 @@ public static class IslandTemplates
         var point1 = new SceneObject("point1").Place(230, 80, 10, 10);
         var point2 = new SceneObject("point2").Place(-230, 80, 10, 10);
 
-        var back = Kit.IconButton("BtnBack", "back", Tone.Quiet, 88).Place(64, -170, 88, 88, 0f, 1f);
         var bar = new SceneObject("BottomBar").Place(0, BottomBar / 2, 720, BottomBar, 0.5f, 0f);
         bar.With<GlossyBox>(b =>
         {
@@ -121,19 +122,20 @@ public static class IslandTemplates
             b.CornerRadius = 0;
             b.GlossStrength = 0.2f;
         });
-        var challenge = Kit.IconButton("BtnChallenge", "crown", Tone.Info, 104).Place(-250, 4, 104, 104);
-        var start = Kit.Pressable("BtnStartGame", Tone.Main, 330, 108, 40, 10).Place(0, 6, 330, 108);
-        var startText = ChallengeGamePanelTemplate.NumberText("TextStartBtn", 46, Color.White).Place(16, 4, 250, 70);
+        var back = Kit.IconButton("BtnBack", "back", Tone.Quiet, 92).Place(-298, 4, 92, 92);
+        var challenge = Kit.IconButton("BtnChallenge", "crown", Tone.Info, 104).Place(-180, 4, 104, 104);
+        var start = Kit.Pressable("BtnStartGame", Tone.Main, 300, 108, 40, 10).Place(38, 6, 300, 108);
+        var startText = ChallengeGamePanelTemplate.NumberText("TextStartBtn", 46, Color.White).Place(18, 4, 220, 70);
         startText.SetActive(false);
-        var play = Kit.Picture("Play", "play", 52).Place(-118, 4, 52, 52);
+        var play = Kit.Picture("Play", "play", 52).Place(-104, 4, 52, 52);
         var wait = Kit.Picture("BtnStartWaitImg", "spinner", 56).Place(16, 4, 56, 56);
         start.Add(play, startText, wait);
-        var bag = Kit.IconButton("BtnBackpack", "backpack", Tone.Gold, 104).Place(250, 4, 104, 104);
+        var bag = Kit.IconButton("BtnBackpack", "backpack", Tone.Gold, 104).Place(276, 4, 104, 104);
         var dot = RedDot("BagRedDot").Place(36, 36, 30, 30);
         bag.Add(dot);
-        bar.Add(challenge, start, bag);
+        bar.Add(back, challenge, start, bag);
 
-        root.Add(sea, scroll, effects, header, starPos, point1, point2, back, bar);
+        root.Add(sea, scroll, effects, header, starPos, point1, point2, bar);
         panel.mMapImage = image;
         panel.mMapImageSpriteHelp = pictures;
         panel.ContentRectTransform = content.Transform;
@@ -347,9 +349,14 @@ public static class IslandTemplates
         var relative = Map(island) + "/objects/" + name;
         var lists = FrameLists(Path.Combine(Resources.ContentRoot, "Sprites", "islands", relative), relative,
             MapOtherItem.AnimLock, MapOtherItem.AnimIdle, MapOtherItem.AnimClick);
-        var o = Animated(name, lists, out var image);
-        // Only the object's own pixels take a tap; the island around it scrolls.
-        image.AlphaHitThreshold = 0.1f;
+        var o = Animated(name, lists, out _);
+        // The object's whole box takes a tap, and a small one is at least a finger wide.
+        var size = o.Transform.Size;
+        if (size.X < MinTarget || size.Y < MinTarget)
+        {
+            var hit = new SceneObject("Hit", o).Place(0, 0, MathF.Max(MinTarget, size.X), MathF.Max(MinTarget, size.Y));
+            hit.With<Image>(i => i.Color = Color.Clear);
+        }
         o.AddComponent<MapOtherItem>();
         return o;
     }
