@@ -85,6 +85,21 @@ public sealed class PassCardTests
         Assert.Equal(!used, panel.isShow);
     }
 
+    [Theory]
+    [InlineData(PassCardInfoPanel.StateLack)]
+    [InlineData(PassCardInfoPanel.StateUsing)]
+    public void The_close_button_of_every_copy_of_the_card_closes_it(int state)
+    {
+        using var game = LevelGame.Start();
+        game.Wait(1);
+        if (state == PassCardInfoPanel.StateUsing) IslandModel.Instance.UnLockIsland(0);
+        var panel = Show(game, 0, state == PassCardInfoPanel.StateLack ? [0, 4] : Full);
+        Assert.Equal(state, panel.PassCardState);
+        game.Click(panel.AllStatePassCard[state]!.BtnClose!);
+        game.Wait(1);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.PassCardInfoPanel));
+    }
+
     [Fact]
     public void Closing_during_the_use_keeps_the_island_unlocked_and_goes_nowhere()
     {
