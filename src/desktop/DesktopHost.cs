@@ -53,6 +53,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         UpdateSize();
         UpdateRefreshRate();
         InputField.FocusChanged += OnEditing;
+        Gui.TextFocusChanged += OnGuiEditing;
     }
 
     private static EngineLoop Loop => Engine.Engine.Loop;
@@ -256,6 +257,14 @@ internal sealed unsafe class DesktopHost : IDisposable
         UpdateImeArea();
     }
 
+    /// <summary>A text field of the developer tools takes typed text while no input field of the game does.</summary>
+    private void OnGuiEditing(bool focused)
+    {
+        if (_editing is not null) return;
+        if (focused) SDL_StartTextInput(_window);
+        else SDL_StopTextInput(_window);
+    }
+
     /// <summary>Keeps the input method's window beside the caret, in window coordinates.</summary>
     private void UpdateImeArea()
     {
@@ -289,6 +298,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     public void Dispose()
     {
         InputField.FocusChanged -= OnEditing;
+        Gui.TextFocusChanged -= OnGuiEditing;
         if (_editing is not null) SDL_StopTextInput(_window);
         _presenter.Dispose();
     }

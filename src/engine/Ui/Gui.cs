@@ -28,5 +28,10 @@ public static class Gui
     /// <summary>Whether an item drawn now lies under a point of the window, in pixels from its top left.</summary>
     public static bool Covers(Vector2 pixel) => Engine.Loop.GuiLayer.ItemAt(pixel) >= 0;
 
+    /// <summary>Raised when a text field of the GUI takes the keyboard (true) or gives it back, so that the host opens or closes text input.</summary>
+    public static event Action<bool>? TextFocusChanged;
+
+    internal static void RaiseTextFocus(bool focused) => TextFocusChanged?.Invoke(focused);
+
     private static GuiLayer Layer => Engine.Loop.GuiLayer.InPass;
 }

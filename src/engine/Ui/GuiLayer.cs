@@ -35,7 +35,19 @@ internal sealed class GuiLayer
     private readonly GuiPainter _painter = new();
     private Component? _owner;
     /// <summary>The text field that takes the typed text, if any.</summary>
-    private GuiKey? _focus;
+    private GuiKey? _focusKey;
+
+    private GuiKey? _focus
+    {
+        get => _focusKey;
+        set
+        {
+            if (_focusKey == value) return;
+            var had = _focusKey is not null;
+            _focusKey = value;
+            if (had != value is not null) Gui.RaiseTextFocus(value is not null);
+        }
+    }
 
     private sealed class Hold(GuiKey key)
     {

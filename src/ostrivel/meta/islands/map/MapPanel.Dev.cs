@@ -18,7 +18,8 @@ public sealed partial class MapPanel
 
     protected internal override void OnGUI()
     {
-        if (!GameSet.IsShowOnGUI) return;
+        // A level or the home screen over the island brings its own tools.
+        if (!GameSet.IsShowOnGUI || UIManager.Instance.AnyPanelShown(UIManager.LayerMiddle)) return;
         textFieldString = Gui.TextField(FieldRect, textFieldString);
         var ui = UIManager.Instance;
         if (Gui.Button(LevelRect, UIText.GetText("进入指定关卡")))
