@@ -100,6 +100,8 @@ public sealed class SceneRenderer
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             hittable &= group.BlocksRaycasts;
+            // Neither seen nor hit: the group and all below it cost nothing.
+            if (alpha <= 0 && !hittable) return;
         }
         var comps = node.Components;
         for (var i = 0; i < comps.Count; i++)

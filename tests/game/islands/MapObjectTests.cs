@@ -30,6 +30,23 @@ public sealed class MapObjectTests
         ]
         """;
 
+    [Fact]
+    public void An_object_whose_template_is_missing_is_logged_and_left_out_and_the_others_stand()
+    {
+        const string table = """
+            [
+            {"id": 17, "MapID": 1, "Conditions": "53#61", "Pos": "22#0#0", "Name": "windmill", "BlockDatas": "1,5"},
+            {"id": 18, "MapID": 1, "Conditions": "53", "Pos": "0#0", "Name": "nosuchthing", "BlockDatas": "1,5"}
+            ]
+            """;
+        using var game = IslandGame.Start(profile: (info, _) => info.MapItemData[0] = IslandGame.Grid((6, 4)), beforeFirstFrame: () =>
+            Resources.RegisterAsset("Json/mapOther", () => new TextAsset("mapOther", Encoding.UTF8.GetBytes(table))));
+        game.ExpectErrors();
+        var panel = IslandGame.Open(game, 0);
+        Assert.Equal([17], panel.mapOtherController!.mapOtherDictionary.Keys);
+        Assert.Contains(game.Errors, e => e.Contains("MapOther/Map1/nosuchthing", StringComparison.Ordinal));
+    }
+
     private static GameHarness Start(Action<UserInfo>? profile = null, params (int, int)[] opened) =>
         IslandGame.Start(profile: (info, _) =>
         {

@@ -1,4 +1,5 @@
 using Ostrivel.Engine;
+using Ostrivel.Engine.Ui;
 using Quorvane.Game;
 
 /// <summary>
@@ -90,6 +91,10 @@ public sealed class AllMapPanel : BaseUIPanel
 
     private void SetLive(bool live)
     {
+        // Under a full screen the map is neither drawn nor hit.
+        var group = SceneObject.GetOrAddComponent<CanvasGroup>();
+        group.Alpha = live ? 1 : 0;
+        group.BlocksRaycasts = live;
         Header?.SetActive(live);
         foreach (var c in Ambient)
             if (Component.IsAlive(c)) c.Enabled = live;

@@ -254,7 +254,14 @@ public sealed partial class MapPanel : BaseUIPanel
             UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
         var cell = mapItems[x, y];
         var star = TakeView(StarEffect, EffParent);
-        if (star is null || cell is null || StarPos is null) return;
+        if (star is null || cell is null || StarPos is null)
+        {
+            // Without its flight the cell still opens and the screen comes back to rest.
+            if (star is not null) ReturnView(star);
+            TimerBehaviour.SetTimer(SceneObject, OpeningMs, () => OpeningStep(x, y));
+            TimerBehaviour.SetTimer(SceneObject, CleanUpMs, () => CleanUpStep(null, null));
+            return;
+        }
         if (star.GetComponent<Image>() is { } starImage) starImage.Enabled = true;
         star.Transform.Position = StarPos.Transform.Position;
         var target = cell.Transform.Position;
@@ -337,9 +344,9 @@ public sealed partial class MapPanel : BaseUIPanel
         ReturnView(fx);
     }
 
-    private void CleanUpStep(SceneObject star, SceneObject? fx)
+    private void CleanUpStep(SceneObject? star, SceneObject? fx)
     {
-        ReturnView(star);
+        if (star is not null) ReturnView(star);
         if (fx is not null) ReturnView(fx);
         if (!GuideModel.Instance.IsDoneGuideType((int)GuideType.TypeMapStep2)
             && GuideModel.Instance.TriggerGuide((int)GuideType.TypeMapStep2, ""))
