@@ -36,6 +36,7 @@ public static class IslandTemplates
         Resources.RegisterTemplate("Island/" + MapPanel.LockEffect, LockAppears);
         Resources.RegisterTemplate(MapOtherItem.FlyEffect, MagicSpark);
         Resources.RegisterTemplate(MapOtherItem.HitEffect, MagicHit);
+        Resources.RegisterTemplate(MapPanel.CaptureTemplate, CaptureCanvas);
         var root = Path.Combine(Resources.ContentRoot, "Sprites", "islands");
         for (var island = 1; island <= Islands; island++)
         {
@@ -135,7 +136,12 @@ public static class IslandTemplates
         bag.Add(dot);
         bar.Add(back, challenge, start, bag);
 
-        root.Add(sea, scroll, effects, header, starPos, point1, point2, bar);
+        var renderBg = new SceneObject("RenderBg").Place(0, 0, 360, 630);
+        var renderImage = renderBg.AddComponent<Image>();
+        renderImage.RaycastTarget = false;
+        renderBg.SetActive(false);
+        root.Add(sea, scroll, effects, header, starPos, point1, point2, bar, renderBg);
+        panel.RenderBg = renderImage;
         panel.mMapImage = image;
         panel.mMapImageSpriteHelp = pictures;
         panel.ContentRectTransform = content.Transform;
@@ -156,6 +162,17 @@ public static class IslandTemplates
         panel.BtnStartWaitImg = wait;
         panel.BagRedDot = dot;
         return root;
+    }
+
+    /// <summary>A canvas over everything whose camera sees the island's content laid at the bottom left, at its own pixels.</summary>
+    private static SceneObject CaptureCanvas()
+    {
+        var o = new SceneObject("CaptureCanvas");
+        o.AddComponent<Canvas>().SortingOrder = 32000;
+        o.AddComponent<CanvasScaler>();
+        var camera = new SceneObject("CaptureCamera", o).Place(180, 315, 360, 630, 0f, 0f);
+        camera.AddComponent<Camera>();
+        return o;
     }
 
     /// <summary>The red dot that tells where something waits.</summary>

@@ -538,6 +538,42 @@ public sealed partial class MapPanel : BaseUIPanel
     private static void SetFogVariant(SceneObject view, int r, int c) =>
         view.GetComponent<SpriteHelp>()?.SetImageSprite(((r * 7) + (c * 3)) % IslandTemplates.FogVariants);
 
+    public const string CaptureTemplate = "Other/CaptureCanvas";
+
+    /// <summary>
+    /// Renders the island's content once into a picture of its pixels and lays that picture under the content, through
+    /// the capture canvas and its camera. Nothing in the game calls it.
+    /// </summary>
+    public void SetRenderBg()
+    {
+        if (ContentRectTransform is null || RenderBg is null) return;
+        var canvas = Resources.Load<Template>(CaptureTemplate)?.Instantiate(null);
+        var camera = canvas?.FindDeep("CaptureCamera");
+        if (canvas is null || camera?.GetComponent<Camera>() is not { } lens)
+        {
+            if (canvas is not null) SceneObject.Destroy(canvas);
+            return;
+        }
+        // The content itself stands before the camera for the one picture, at its own pixels, and then goes back.
+        var content = ContentRectTransform;
+        var (parent, index, position, scale) = (content.Parent, content.GetSiblingIndex(), content.LocalPosition, content.LocalScale);
+        content.SetParent(camera.Transform, false);
+        // Centred on the camera's view, whatever the content's pivot.
+        content.LocalPosition = new Vector3((content.Pivot.X - 0.5f) * content.Rect.Width, (content.Pivot.Y - 0.5f) * content.Rect.Height, 0);
+        content.LocalScale = Vector3.One;
+        var picture = CommonTool.CaptureCamera(lens, new Rect(0, 0, 360, 630));
+        content.SetParent(parent, false);
+        content.SetSiblingIndex(index);
+        content.LocalPosition = position;
+        content.LocalScale = scale;
+        RenderBg.Sprite = Sprite.Whole(picture, "capture");
+        RenderBg.Transform.SetParent(ContentRectTransform, false);
+        RenderBg.Transform.SetAsFirstSibling();
+        RenderBg.Transform.LocalPosition = Vector3.Zero;
+        RenderBg.SceneObject.SetActive(true);
+        SceneObject.Destroy(canvas);
+    }
+
     /// <summary>The names of the object and its parents, outermost first, joined by "/".</summary>
     public static string ScenePath(SceneObject? o)
     {
