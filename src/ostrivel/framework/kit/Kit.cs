@@ -228,8 +228,8 @@ public static partial class Kit
         return o;
     }
 
-    /// <summary>A round red count badge with a white number.</summary>
-    public static SceneObject Badge(string name, out Text count, float size = 46)
+    /// <summary>The small red dot that tells where something waits.</summary>
+    public static SceneObject RedDot(string name, float size = 30)
     {
         var o = new SceneObject(name).Place(0, 0, size, size);
         o.With<GlossyBox>(b =>
@@ -243,6 +243,13 @@ public static partial class Kit
             b.OutlineWidth = 3.5f;
             b.RaycastTarget = false;
         });
+        return o;
+    }
+
+    /// <summary>A round red count badge with a white number.</summary>
+    public static SceneObject Badge(string name, out Text count, float size = 46)
+    {
+        var o = RedDot(name, size);
         var label = new SceneObject("Count", o).Fill(2, 2, 2, 5);
         count = label.AddComponent<Text>();
         count.FontSize = size * 0.56f;

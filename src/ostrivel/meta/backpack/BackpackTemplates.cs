@@ -113,31 +113,13 @@ public static class BackpackTemplates
         icon = picture.GetComponent<Image>()!;
         var name = Kit.Label("Label", label, 24, Palette.DialogText).Place(0, -36, TabWidth - 12, 36);
         name.GetComponent<UIText>()!.Wrap = false;
-        dot = RedDot("RedDot").Place(-10, -4, 30, 30, 1f, 1f);
+        dot = Kit.RedDot("RedDot").Place(-10, -4, 30, 30, 1f, 1f);
         o.Add(picture, name, dot);
         toggle = o.AddComponent<Toggle>();
         toggle.Checkmark = on;
         toggle.OffMark = off;
         toggle.Group = group;
         on.SetActive(false);
-        return o;
-    }
-
-    /// <summary>The small red dot that tells something waits.</summary>
-    public static SceneObject RedDot(string name)
-    {
-        var o = new SceneObject(name).Place(0, 0, 30, 30);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF5D6C");
-            b.Light = Color.Hex("#FF9AA2");
-            b.Lip = Color.Hex("#C22F48");
-            b.CornerRadius = 15;
-            b.LipHeight = 3;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 3.5f;
-            b.RaycastTarget = false;
-        });
         return o;
     }
 
@@ -324,7 +306,7 @@ public static class BackpackTemplates
         var text = Kit.Label("Text", "修复", 28, Color.White, Kit.ToneColors(Tone.Main).TextOutline).Fill(8, 54, 8, 12);
         text.GetComponent<UIText>()!.Wrap = false;
         get.Add(text);
-        var dot = RedDot("RedDot").Place(-2, -2, 30, 30, 1f, 1f);
+        var dot = Kit.RedDot("RedDot").Place(-2, -2, 30, 30, 1f, 1f);
         get.Add(dot);
         o.Add(plate, needs, get);
         item.NeedBlockItemParent = needs;

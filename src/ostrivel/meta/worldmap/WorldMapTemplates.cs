@@ -78,8 +78,10 @@ public static class WorldMapTemplates
         var challenge = Kit.IconButton("BtnChallenge", "endless", Tone.Main, ChallengeButton);
         var daily = CreamButton("BtnDailyPackage", "calendar_gift", DockButton);
         var shop = CreamButton("Btntag", "shop", DockButton);
-        var bagDot = RedDot("BagRedDot").Place(-4, -4, 34, 34, 1f, 1f);
-        var dailyDot = RedDot("DailyRedDot").Place(-4, -4, 34, 34, 1f, 1f);
+        var bagDot = Kit.RedDot("BagRedDot", 34).Place(-4, -4, 34, 34, 1f, 1f);
+        bagDot.SetActive(false);
+        var dailyDot = Kit.RedDot("DailyRedDot", 34).Place(-4, -4, 34, 34, 1f, 1f);
+        dailyDot.SetActive(false);
         bag.Add(bagDot);
         daily.Add(dailyDot);
         dock.Add(rank, bag, challenge, daily, shop);
@@ -157,24 +159,6 @@ public static class WorldMapTemplates
         box.Lip = Palette.DialogLip;
         box.GlossStrength = 0.25f;
         o.Add(Kit.Picture("Icon", icon, size * 0.66f).Place(0, 5, size * 0.66f, size * 0.66f));
-        return o;
-    }
-
-    private static SceneObject RedDot(string name)
-    {
-        var o = new SceneObject(name);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF5D6C");
-            b.Light = Color.Hex("#FF9AA2");
-            b.Lip = Color.Hex("#C22F48");
-            b.CornerRadius = 17;
-            b.LipHeight = 3;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 3.5f;
-            b.RaycastTarget = false;
-        });
-        o.SetActive(false);
         return o;
     }
 

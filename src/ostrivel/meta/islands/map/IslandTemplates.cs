@@ -132,7 +132,7 @@ public static class IslandTemplates
         var wait = Kit.Picture("BtnStartWaitImg", "spinner", 56).Place(16, 4, 56, 56);
         start.Add(play, startText, wait);
         var bag = Kit.IconButton("BtnBackpack", "backpack", Tone.Gold, 104).Place(276, 4, 104, 104);
-        var dot = RedDot("BagRedDot").Place(36, 36, 30, 30);
+        var dot = Kit.RedDot("BagRedDot").Place(36, 36, 30, 30);
         bag.Add(dot);
         bar.Add(back, challenge, start, bag);
 
@@ -172,24 +172,6 @@ public static class IslandTemplates
         o.AddComponent<CanvasScaler>();
         var camera = new SceneObject("CaptureCamera", o).Place(180, 315, 360, 630, 0f, 0f);
         camera.AddComponent<Camera>();
-        return o;
-    }
-
-    /// <summary>The red dot that tells where something waits.</summary>
-    public static SceneObject RedDot(string name)
-    {
-        var o = new SceneObject(name).Place(0, 0, 30, 30);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF4D5E");
-            b.Light = Color.Hex("#FF8C96");
-            b.Lip = Color.Hex("#B81F3A");
-            b.CornerRadius = 15;
-            b.LipHeight = 3;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 3;
-            b.RaycastTarget = false;
-        });
         return o;
     }
 
