@@ -46,6 +46,15 @@ internal static class BackpackGame
         return JsonMapper.ToJson(grid);
     }
 
+    /// <summary>The restoring guide alone, three rows long.</summary>
+    private const string GuideTable = """
+        [
+        {"ID": 1, "Type": 7, "Step": 1, "HighlightTarget": "", "ShowType": 1, "BtnStyle": 0, "SizeData": 1, "TextPos": "0#0#0", "Arrow": 0, "Text": ""},
+        {"ID": 2, "Type": 7, "Step": 2, "HighlightTarget": "", "ShowType": 1, "BtnStyle": 0, "SizeData": 1, "TextPos": "0#0#0", "Arrow": 0, "Text": ""},
+        {"ID": 3, "Type": 7, "Step": 3, "HighlightTarget": "", "ShowType": 1, "BtnStyle": 0, "SizeData": 1, "TextPos": "0#0#0", "Arrow": 0, "Text": ""}
+        ]
+        """;
+
     public static GameHarness Start(Action<UserInfo>? profile = null, Action<UserGameData>? data = null, string language = "English")
     {
         var seeded = false;
@@ -72,6 +81,8 @@ internal static class BackpackGame
                 ProbePanel.Register(UiName.ChallengeGamePanel);
                 ProbePanel.Register(UiName.LoadingMapPanel);
                 ProbePanel.Register(UiName.SurpriseOpenPanel);
+                ProbePanel.Register(UiName.GuidePanel);
+                Resources.RegisterAsset(GuideModel.TablePath, () => new TextAsset("guide", Encoding.UTF8.GetBytes(GuideTable)));
                 RegisterIsland();
             },
         });

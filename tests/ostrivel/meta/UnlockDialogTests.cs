@@ -79,14 +79,15 @@ public sealed class UnlockDialogTests
     public void While_the_restoring_guide_runs_the_need_dialog_stays_open()
     {
         using var game = Start();
-        GuideModel.Instance.CurrGuideType = (int)GuideType.TypeMapStep4;
+        Assert.True(GuideModel.Instance.TriggerGuide((int)GuideType.TypeMapStep4, ""));
         var dialog = ShowNeeds(game, Cat);
-        game.Click(dialog.BtnClose!);
+        dialog.OnBtnCloseClick(); // the overlay lies over the dialog, as the guide's masks do
+
         game.Back();
         game.Step();
         Assert.True(dialog.isShow);
 
-        GuideModel.Instance.CurrGuideType = 0;
+        GuideModel.Instance.OnDoneGuideType((int)GuideType.TypeMapStep4);
         game.Back();
         game.Wait(0.5);
         Assert.False(dialog.isShow);
