@@ -28,5 +28,6 @@ public static partial class Templates
         SurpriseDialogTemplates.Register();
         EditorTemplates.Register();
         IslandTemplates.Register();
+        GuidePanelTemplate.Register();
     }
 }

@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using Ostrivel.Engine;
+using Ostrivel.Engine.Ui;
+using Quorvane.Game;
+
+/// <summary>
+/// The overlay of one guide row: the screen dimmed around a hole over the thing to use, an arrow or a finger, a typed
+/// message and its buttons. The hole follows its target for a moment, as the target may still be moving into place.
+/// </summary>
+public sealed class GuidePanel : BaseUIPanel
+{
+    private const float FollowMs = 30;
+    private const int FollowTimes = 30;
+    private const float SlowFingerMs = 1800, FingerMs = 100;
+    private const float MaskLength = 2560;
+    /// <summary>Extra masks by row id, for the steps of the level guides (and their repeats, 15 rows later).</summary>
+    private static readonly Dictionary<int, int> ExtraMasks = new()
+    {
+        [18] = 0,
+        [20] = 1,
+        [22] = 2,
+        [24] = 4,
+        [27] = 3,
+        [28] = 4,
+        [29] = 4,
+        [30] = 3,
+        [31] = 3,
+    };
+    private const int RepeatOffset = 15;
+    private const int NoCornersRow = 29;
+
+    public SceneObject? TextGuideFrame;
+    public Text? TextGuideMsg;
+    public SceneObject? RayTransform, MsgRayTransform;
+    public SceneObject? Arrow1, Arrow2, mFinger;
+    public SceneObject? BtnNext, BtnOk, BtnClose;
+    public SceneObject? DefMask, HoleMask, TargetPos;
+    public RectTransform? MaskLeft, MaskRight, MaskUp, MaskDown;
+    public SceneObject?[] corners = new SceneObject?[4];
+    public SceneObject?[] GameGuideMasks = new SceneObject?[5];
+
+    public GuideData? _guideData;
+    public SceneObject? _targetTran;
+    public RectTransform? targetRectTransform;
+    private bool _bound;
+    /// <summary>The row names a target that is not on screen: its message stands alone and a tap anywhere goes on.</summary>
+    private bool _noTarget;
+
+    protected internal override void Start() => Bind();
+
+    private void Bind()
+    {
+        if (_bound) return;
+        _bound = true;
+        foreach (var mask in new[] { MaskLeft?.SceneObject, MaskRight?.SceneObject, MaskUp?.SceneObject, MaskDown?.SceneObject, RayTransform, DefMask })
+            if (mask is not null) VellumEngineExtend.SetBtnClick(mask, OnMaskClick);
+        if (MsgRayTransform is not null) VellumEngineExtend.SetBtnClick(MsgRayTransform, OnMessageClick);
+        if (BtnNext is not null) VellumEngineExtend.SetBtnClick(BtnNext, () => GuideModel.Instance.NextGuide());
+        if (BtnOk is not null) VellumEngineExtend.SetBtnClick(BtnOk, () => GuideModel.Instance.NextGuide());
+        if (BtnClose is not null) VellumEngineExtend.SetBtnClick(BtnClose, OnCloseClick);
+    }
+
+    protected internal override void OnEnable() =>
+        EventMgr.Instance.RegisterEvent<UiName>(MyEventType.OnShowUiPanel, _ => Transform.SetAsLastSibling(), this);
+
+    protected internal override void OnDisable() => EventMgr.Instance.RemoveEvent(MyEventType.OnShowUiPanel, this);
+
+    /// <summary>[the guide row].</summary>
+    public override void OnShow(object?[] args)
+    {
+        base.OnShow(args);
+        Bind();
+        TimerBehaviour.StopTimer(SceneObject);
+        _guideData = args.Length > 0 ? args[0] as GuideData : null;
+        if (_guideData is not { } row) return;
+        foreach (var mask in GameGuideMasks) mask?.SetActive(false);
+        var key = row.ID > RepeatOffset * 2 && ExtraMasks.ContainsKey(row.ID - RepeatOffset) ? row.ID - RepeatOffset : row.ID;
+        if (ExtraMasks.TryGetValue(key, out var extra) && extra < GameGuideMasks.Length) GameGuideMasks[extra]?.SetActive(true);
+        foreach (var corner in corners) corner?.SetActive(key != NoCornersRow);
+        BtnClose?.SetActive(row.Type > (int)GuideType.TypeGameLevel3);
+        EventMgr.Instance.TriggerEvent(MyEventType.OnTriggerGuideType, row.Type, row.Step);
+
+        mFinger?.SetActive(false);
+        if (row.Arrow == 3)
+            TimerBehaviour.SetTimer(SceneObject, row.ID is 5 or 6 ? SlowFingerMs : FingerMs, () => mFinger?.SetActive(true));
+        Arrow1?.SetActive(row.Arrow == 1);
+        Arrow2?.SetActive(row.Arrow == 2);
+
+        HoleMask?.SetActive(false);
+        RayTransform?.SetActive(row.ShowType == 2);
+        _targetTran = null;
+        targetRectTransform = null;
+        _noTarget = false;
+        if (string.IsNullOrEmpty(row.HighlightTarget))
+        {
+            DefMask?.SetActive(row.ShowType is 1 or 2);
+        }
+        else
+        {
+            _targetTran = SceneObject.FindGlobal(row.HighlightTarget);
+            targetRectTransform = _targetTran?.Transform;
+            // A target that names nothing on screen: the message alone, and a tap anywhere goes on.
+            var found = _targetTran is { ActiveInHierarchy: true };
+            _noTarget = !found;
+            DefMask?.SetActive(!found && row.ShowType is 1 or 2);
+            if (!found) RayTransform?.SetActive(true);
+            HoleMask?.SetActive(found);
+            if (found)
+            {
+                SetHole();
+                var times = row.HighlightTarget.Contains("BlockGroup", StringComparison.Ordinal) ? 1 : FollowTimes;
+                TimerBehaviour.SetTimer(SceneObject, FollowMs, _ => SetHole(), null, times);
+            }
+        }
+
+        BtnNext?.SetActive(row.BtnStyle == 1);
+        BtnOk?.SetActive(row.BtnStyle == 2);
+        if (string.IsNullOrEmpty(row.Text))
+        {
+            TextGuideFrame?.SetActive(false);
+            MsgRayTransform?.SetActive(false);
+        }
+        else
+        {
+            MsgRayTransform?.SetActive(true);
+            TextGuideFrame?.SetActive(true);
+            if (TextGuideFrame is not null) TextGuideFrame.Transform.LocalPosition = CommonTool.GetPos(row.TextPos);
+            var text = UIText.GetText(row.Text);
+            if (row.ID == 1) text = string.Format(CultureInfo.InvariantCulture, text, PlayerName());
+            if (TextGuideMsg?.GetComponent<TypeWriterEffect>() is { } typing)
+                typing.StartEffect(text, () => MsgRayTransform?.SetActive(false));
+            else if (TextGuideMsg is not null) TextGuideMsg.Value = text;
+        }
+        if (row.Arrow == 1 && Arrow1 is not null && MaskUp is not null)
+        {
+            Arrow1.Transform.Position = MaskUp.Position;
+            Arrow1.Transform.LocalScale = row.ID == 13 ? new Vector3(-1, 1, 1) : Vector3.One;
+        }
+        if (row.Arrow == 2 && Arrow2 is not null && MaskDown is not null) Arrow2.Transform.Position = MaskDown.Position;
+    }
+
+    /// <summary>The player's name for the first words of the story; a guest without one is greeted warmly all the same.</summary>
+    private static string PlayerName()
+    {
+        var name = GameManager.Instance.HasProfile ? GameManager.Instance.UserInfo.UserName : null;
+        return string.IsNullOrWhiteSpace(name) ? UIText.GetText("旅行者") : name;
+    }
+
+    /// <summary>Lays the hole over the target: its four side masks, its corners and the finger at its lower right.</summary>
+    public void SetHole()
+    {
+        if (_guideData is not { } row) return;
+        if (row.ShowType == 3) HoleMask?.SetActive(false);
+        if (targetRectTransform is null || _targetTran is not { IsDestroyed: false } || HoleMask is null || TargetPos is null) return;
+        // The target's size in the overlay's own units, whatever scale it stands at.
+        var rect = targetRectTransform.Rect;
+        var min = Transform.InverseTransformPoint(targetRectTransform.TransformPoint(rect.Min));
+        var max = Transform.InverseTransformPoint(targetRectTransform.TransformPoint(rect.Max));
+        var factor = row.SizeData <= 0 ? 1 : row.SizeData;
+        var (w, h) = (MathF.Abs(max.X - min.X) * factor, MathF.Abs(max.Y - min.Y) * factor);
+        TargetPos.Transform.Position = new Vector3(targetRectTransform.TransformPoint(rect.Center), 0);
+        HoleMask.Transform.Position = TargetPos.Transform.Position;
+        if (mFinger is not null) mFinger.Transform.LocalPosition = TargetPos.Transform.LocalPosition + new Vector3(w / 2, -h / 2, 0);
+        if (MaskUp is not null) MaskUp.SizeDelta = new Vector2(w, MaskLength);
+        if (MaskDown is not null) MaskDown.SizeDelta = new Vector2(w, MaskLength);
+        if (MaskLeft is not null) MaskLeft.LocalPosition = new Vector3(-w / 2, 0, 0);
+        if (MaskRight is not null) MaskRight.LocalPosition = new Vector3(w / 2, 0, 0);
+        if (MaskUp is not null) MaskUp.LocalPosition = new Vector3(0, h / 2, 0);
+        if (MaskDown is not null) MaskDown.LocalPosition = new Vector3(0, -h / 2, 0);
+        var at = new[] { new Vector3(w / 2, h / 2, 0), new Vector3(-w / 2, h / 2, 0), new Vector3(-w / 2, -h / 2, 0), new Vector3(w / 2, -h / 2, 0) };
+        for (var i = 0; i < corners.Length && i < at.Length; i++)
+            if (corners[i] is { } corner) corner.Transform.LocalPosition = at[i];
+    }
+
+    private void OnMaskClick()
+    {
+        if (_guideData is { ShowType: 2 } || _noTarget)
+            GuideModel.Instance.NextGuide();
+    }
+
+    private void OnMessageClick()
+    {
+        TextGuideMsg?.GetComponent<TypeWriterEffect>()?.OnFinish();
+        MsgRayTransform?.SetActive(false);
+    }
+
+    private static void OnCloseClick()
+    {
+        UIManager.Instance.ClosePanel(UiName.GameHelpPanel);
+        UIManager.Instance.ClosePanel(UiName.GuidePanel);
+        GuideModel.Instance.OnDoneGuideType(0);
+        UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, []);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Ostrivel.Engine;
+using Ostrivel.Engine.Ui;
+using Quorvane.Game;
+
+/// <summary>
+/// The guide overlay: the dimming, the hole with its four side masks and its bright corners, the arrows and the
+/// finger, the speech card with the speaker's face and the typed message, its buttons, and the extra masks of the
+/// level guides.
+/// </summary>
+public static class GuidePanelTemplate
+{
+    private const float CardWidth = 640, CardHeight = 230, Face = 120;
+    private const float Huge = 5120;
+
+    public static void Register() => Resources.RegisterTemplate("UIPanel/GuidePanel", Build);
+
+    private static SceneObject Dim(string name)
+    {
+        var o = new SceneObject(name);
+        o.With<Image>(i => i.Color = Palette.Shade);
+        return o;
+    }
+
+    private static SceneObject Build()
+    {
+        var root = Kit.Screen<GuidePanel>("GuidePanel", out var panel);
+        var def = Dim("DefMask").Fill();
+        var hole = new SceneObject("HoleMask").Place(0, 0, 10, 10);
+        var left = Dim("MaskLeft").Place(0, 0, Huge, Huge);
+        left.Transform.Pivot = new Vector2(1, 0.5f);
+        var right = Dim("MaskRight").Place(0, 0, Huge, Huge);
+        right.Transform.Pivot = new Vector2(0, 0.5f);
+        var up = Dim("MaskUp").Place(0, 0, 100, 2560);
+        up.Transform.Pivot = new Vector2(0.5f, 0);
+        var down = Dim("MaskDown").Place(0, 0, 100, 2560);
+        down.Transform.Pivot = new Vector2(0.5f, 1);
+        hole.Add(left, right, up, down);
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = Corner("Corner" + i, i);
+            hole.Add(corner);
+            panel.corners[i] = corner;
+        }
+        var targetPos = new SceneObject("TargetPos").Place(0, 0, 10, 10);
+        var ray = new SceneObject("RayTransform").Fill();
+        ray.With<Image>(i => i.Color = Color.Clear);
+
+        // The extra masks of the level guides: the board, the hand, the prop buttons, the board's top rows, the side slots.
+        var extras = new[]
+        {
+            Dim("GameGuideMask0").Place(0, 20, 660, 660),
+            Dim("GameGuideMask1").Place(0, -410, 720, 180),
+            Dim("GameGuideMask2").Place(0, -560, 720, 160),
+            Dim("GameGuideMask3").Place(0, 190, 660, 320),
+            Dim("GameGuideMask4").Place(0, -410, 720, 180),
+        };
+        var slotHole = extras[4];
+        slotHole.GetComponent<Image>()!.Color = Color.Clear;
+        slotHole.Add(Dim("Left").Place(-270, 0, 180, 180), Dim("Right").Place(270, 0, 180, 180));
+        foreach (var e in extras) e.SetActive(false);
+
+        var arrow1 = Arrow("Arrow1", -90);
+        var arrow2 = Arrow("Arrow2", 90);
+        var finger = Kit.Picture("Finger", "finger", 110);
+        finger.Transform.Pivot = new Vector2(0.2f, 0.9f);
+        var tap = finger.AddComponent<Animator>();
+        tap.Controller = new AnimatorController("Tap").State(new AnimationClip("Tap", 0.9f, true)
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 0.86f), new Keyframe(0.45f, 0.86f), new Keyframe(0.9f, 1))));
+
+        var card = new SceneObject("TextGuideFrame").Place(0, 0, CardWidth, CardHeight);
+        card.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.DialogFill;
+            b.Light = Color.White;
+            b.Lip = Palette.DialogLip;
+            b.CornerRadius = 36;
+            b.LipHeight = 8;
+            b.OutlineColor = Palette.Outline.WithAlpha(0.35f);
+            b.OutlineWidth = 3;
+        });
+        var face = new SceneObject("Speaker", card).Place(-CardWidth / 2 + 24 + Face / 2, 10, Face, Face);
+        face.With<GlossyBox>(b =>
+        {
+            b.Fill = Color.Hex("#9ADBFF");
+            b.Light = Color.Hex("#D4F6FF");
+            b.Lip = Color.Hex("#4C9BE6");
+            b.CornerRadius = Face / 2;
+            b.LipHeight = 5;
+            b.RaycastTarget = false;
+        });
+        face.Add(Kit.Picture("Face", "guide_speaker", Face - 14).Place(0, 2, Face - 14, Face - 14));
+        var msg = new SceneObject("TextGuideMsg", card).Fill(24 + Face + 20, 24, 30, 30);
+        var text = msg.AddComponent<Text>();
+        text.FontSize = 30;
+        text.MinSize = 22;
+        text.Color = Palette.DialogText;
+        text.Alignment = Ostrivel.Engine.Text.TextAnchor.MiddleLeft;
+        text.Wrap = true;
+        msg.AddComponent<TypeWriterEffect>().charsPerSecond = 0.03f;
+        var msgRay = new SceneObject("MsgRayTransform", card).Fill();
+        msgRay.With<Image>(i => i.Color = Color.Clear);
+
+        var next = Kit.Button("BtnNext", "继续", Tone.Main, out var nextButton, 240).Place(0, -CardHeight / 2 - 60, 240, Kit.ButtonHeight);
+        var ok = Kit.Button("BtnOk", "确定", Tone.Main, out var okButton, 240).Place(0, -CardHeight / 2 - 60, 240, Kit.ButtonHeight);
+        card.Add(next, ok);
+        var close = Kit.CloseButton("BtnClose").Place(-60, -190, 88, 88, 1f, 1f);
+
+        root.Add(def, hole, targetPos, ray);
+        root.Add(extras);
+        root.Add(arrow1, arrow2, finger, card, close);
+        panel.DefMask = def;
+        panel.HoleMask = hole;
+        panel.MaskLeft = left.Transform;
+        panel.MaskRight = right.Transform;
+        panel.MaskUp = up.Transform;
+        panel.MaskDown = down.Transform;
+        panel.TargetPos = targetPos;
+        panel.RayTransform = ray;
+        panel.GameGuideMasks = extras;
+        panel.Arrow1 = arrow1;
+        panel.Arrow2 = arrow2;
+        panel.mFinger = finger;
+        panel.TextGuideFrame = card;
+        panel.TextGuideMsg = text;
+        panel.MsgRayTransform = msgRay;
+        panel.BtnNext = nextButton;
+        panel.BtnOk = okButton;
+        panel.BtnClose = close;
+        return root;
+    }
+
+    /// <summary>A bright bracket at one corner of the hole (0 upper right, then counter-clockwise).</summary>
+    private static SceneObject Corner(string name, int index)
+    {
+        var o = new SceneObject(name).Place(0, 0, 10, 10);
+        var (sx, sy) = index switch { 0 => (1, 1), 1 => (-1, 1), 2 => (-1, -1), _ => (1, -1) };
+        foreach (var (w, h, x, y) in new[] { (34f, 8f, -13f, 0f), (8f, 34f, 0f, -13f) })
+        {
+            var bar = new SceneObject("Bar", o).Place(x * sx, y * sy, w, h);
+            bar.With<GlossyBox>(b =>
+            {
+                b.Fill = Color.White;
+                b.Light = Color.White;
+                b.Lip = Color.Hex("#FFE27A");
+                b.CornerRadius = 4;
+                b.LipHeight = 0;
+                b.RaycastTarget = false;
+            });
+        }
+        return o;
+    }
+
+    private static SceneObject Arrow(string name, float turn)
+    {
+        var o = new SceneObject(name).Place(0, 0, 110, 110);
+        var picture = Kit.Picture("Icon", "back", 96).Place(0, 0, 96, 96);
+        picture.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+        o.Add(picture);
+        var bob = o.AddComponent<Animator>();
+        var dir = turn < 0 ? -1 : 1;
+        bob.Controller = new AnimatorController("Bob").State(new AnimationClip("Bob", 0.8f, true)
+            .Track(AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.4f, 16 * dir), new Keyframe(0.8f, 0)), "Icon"));
+        return o;
+    }
+}
