@@ -143,7 +143,11 @@ public static class TextLayout
         return w;
     }
 
-    private static bool IsCjk(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF'
+    /// <summary>
+    /// Scripts written without spaces, which break between any two characters. Korean is not one of them: it keeps
+    /// its words whole and breaks at its spaces, as Latin text does.
+    /// </summary>
+    private static bool IsCjk(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF'
         or >= '\u3000' and <= '\u303F' or >= '\uFF00' and <= '\uFFEF';
 
     private static (ushort, float) Lookup(SKTypeface face, int cp)

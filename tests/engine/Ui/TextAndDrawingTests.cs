@@ -48,6 +48,24 @@ public sealed class TextAndDrawingTests
     }
 
     [Fact]
+    public void Korean_text_breaks_at_its_spaces_and_keeps_its_words_whole()
+    {
+        using var e = new TestEngine();
+        const string text = "그림 속 위치를 찾아 2초 동안 길게 누르면 서프라이즈가 있어요!";
+        var t = MakeText(e, text, 260, 600);
+        t.BestFit = false;
+        var glyphs = t.Glyphs;
+        Assert.True(glyphs.Max(g => g.Line) >= 1);
+        var words = text.Split(' ');
+        foreach (var line in glyphs.GroupBy(g => g.Line))
+        {
+            // Every line is made of whole words.
+            var shown = new string([.. line.OrderBy(g => g.CharIndex).Select(g => t.Shown[g.CharIndex])]).Trim();
+            Assert.All(shown.Split(' '), w => Assert.Contains(w, words));
+        }
+    }
+
+    [Fact]
     public void Rich_text_colours_spans_and_shows_a_broken_tag_as_it_stands()
     {
         var spans = new List<TextSpan>();
