@@ -28,6 +28,7 @@ public sealed class StartupTests
     {
         using var game = GameHarness.Start(new HarnessOptions
         {
+            Tutorial = false,
             Seeder = store =>
             {
                 if (returning) store.SetString(GameDataKey.UserInfo, Ostrivel.Engine.Json.JsonMapper.ToJson(new UserInfo { GameLevel = 3, Hp = 5 }));

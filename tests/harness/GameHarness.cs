@@ -27,6 +27,11 @@ public sealed record HarnessOptions
     public Func<string, FileKeyValueStore>? OpenStore { get; init; }
     /// <summary>Runs at every boot once the game registered its content, before its first frame (stand-in templates).</summary>
     public Action? BeforeFirstFrame { get; init; }
+    /// <summary>
+    /// Whether the game's tutorial runs. Tests of other features turn it off, as a game without its guide table
+    /// plays: the guides never start.
+    /// </summary>
+    public bool Tutorial { get; init; } = true;
     /// <summary>Errors are expected from the first frame on (tests of start-up failure handling).</summary>
     public bool ErrorsExpected { get; init; }
 }
@@ -94,6 +99,8 @@ public sealed class GameHarness : IDisposable
         });
         Screen.SetSize(Options.Width, Options.Height);
         GameEntry.Start(new GameOptions { Dev = Options.Dev });
+        if (!Options.Tutorial)
+            Resources.RegisterAsset(GuideModel.TablePath, () => new TextAsset("guide", System.Text.Encoding.UTF8.GetBytes("[]")));
         Options.BeforeFirstFrame?.Invoke();
         Step();
     }

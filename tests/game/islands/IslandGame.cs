@@ -19,6 +19,7 @@ public static class IslandGame
         var seeded = false;
         return GameHarness.Start(new HarnessOptions
         {
+            Tutorial = false,
             SystemLanguage = language,
             Seeder = s =>
             {

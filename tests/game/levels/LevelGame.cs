@@ -10,6 +10,7 @@ internal static class LevelGame
     public static GameHarness Start(string? dataFolder = null, Action<Ostrivel.Engine.Storage.IKeyValueStore>? more = null) =>
         GameHarness.Start(new HarnessOptions
         {
+            Tutorial = false,
             DataFolder = dataFolder,
             Seeder = store =>
             {

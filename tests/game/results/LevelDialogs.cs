@@ -66,6 +66,7 @@ public static class LevelDialogs
         var start = new HarnessOptions().Start.ToUnixTimeSeconds();
         var game = GameHarness.Start(new HarnessOptions
         {
+            Tutorial = false,
             SystemLanguage = language,
             Seeder = store =>
             {

@@ -20,6 +20,7 @@ internal static class WorldMapGame
         Action? before = null, bool laterScreens = true) =>
         GameHarness.Start(new HarnessOptions
         {
+            Tutorial = false,
             SystemLanguage = language,
             Seeder = store =>
             {

@@ -55,6 +55,8 @@ public sealed partial class BlockGameController
         allNewBlockGroups.Add(group);
         if (posIndex == -1) posIndex = Math.Max(0, allNewBlockGroups.Count - 1);
         group.PosIndex = posIndex;
+        // Named by its slot, so that the tutorial can point at the piece in a slot.
+        obj.Name = "BlockGroup" + posIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         obj.Transform.LocalPosition = newBlockPos[3];
         RayCast?.SetActive(true);
         TweenPosition.Begin(obj, newBlockPos[3], newBlockPos[posIndex], SlideSeconds, nameof(TweenType.EasyOut), TweenLoopType.Once,

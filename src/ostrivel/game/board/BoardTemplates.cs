@@ -20,6 +20,46 @@ public static class BoardTemplates
         Resources.RegisterTemplate("xiaochuFX", Burst);
         Resources.RegisterTemplate("Other/xiaochuFX", Burst);
         Resources.RegisterTemplate("RemoveEff", ScoreFlight);
+        Resources.RegisterTemplate(BlockGameController.HighlightTemplate, GuideHighlight);
+        Resources.RegisterTemplate(BlockGameController.FingerTemplate, GuideFinger);
+    }
+
+    /// <summary>Above the raised pieces and the tutorial's masks.</summary>
+    private const int GuideOrder = 205;
+
+    /// <summary>The tutorial's glow on the cells to fill: one cell, a square of four, or three in an L.</summary>
+    private static SceneObject GuideHighlight()
+    {
+        var o = new SceneObject("light_gird");
+        o.Transform.Size = new Vector2(BlockGameController.LevelPitch + 12, BlockGameController.LevelPitch + 12);
+        var img = o.AddComponent<Image>();
+        img.RaycastTarget = false;
+        img.PreserveAspect = true;
+        o.AddComponent<SpriteHelp>().AllSprite = [Kit.SpriteOf("guide_glow_cell"), Kit.SpriteOf("guide_glow_square"), Kit.SpriteOf("guide_glow_corner")];
+        // A slow breath, so that the eye finds it.
+        o.AddComponent<Animator>().Controller = new AnimatorController("Glow").State(new AnimationClip("Glow", 1.2f, true)
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.6f, 1.06f), new Keyframe(1.2f, 1))));
+        return o;
+    }
+
+    /// <summary>The tutorial's finger: it presses, travels and lets go, over everything on the board.</summary>
+    private static SceneObject GuideFinger()
+    {
+        var o = Kit.Picture("Finger", "finger", 120);
+        o.SetActive(false);
+        // The picture's fingertip is the point that travels.
+        o.Transform.Pivot = new Vector2(0.33f, 0.89f);
+        o.GetComponent<Image>()!.RaycastTarget = false;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = GuideOrder;
+        o.AddComponent<Animator>().Controller = new AnimatorController("Finger_idle")
+            .State(new AnimationClip("Finger_idle", 0.1f))
+            .State(new AnimationClip("Finger_press", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, 0.3f, 0.85f)))
+            .State(new AnimationClip("Finger_release", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 0.85f, 0.3f, 1)))
+            .Transition(null, "Finger_press", false, new AnimatorCondition("State", ConditionMode.Equals, 2))
+            .Transition(null, "Finger_release", false, new AnimatorCondition("State", ConditionMode.Equals, 1));
+        return o;
     }
 
     /// <summary>

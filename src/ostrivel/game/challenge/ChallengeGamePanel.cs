@@ -55,7 +55,7 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         EffectPool?.Prewarm("RemoveEff", MaxClearedCells);
         StartCoroutine(PrimePopUps());
         if (TextScore is not null) textEndPos = TextScore.Transform.Position;
-        if (btnClose is not null) VellumEngineExtend.SetBtnClick(btnClose, _ => UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel));
+        if (btnClose is not null) VellumEngineExtend.SetBtnClick(btnClose, _ => OnBtnMapClick());
         if (BtnStop is not null) VellumEngineExtend.SetBtnClick(BtnStop, _ => UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, null));
         if (BtnUser is not null) VellumEngineExtend.SetBtnClick(BtnUser, _ => UIManager.Instance.ShowPanel(UiName.SetPanel, UIManager.LayerFront, false, null, null));
         if (BtnSet is not null) VellumEngineExtend.SetBtnClick(BtnSet, _ => UIManager.Instance.ShowPanel(UiName.SetPanel, UIManager.LayerFront, false, null, null));
@@ -228,6 +228,19 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
             return;
         UIManager.Instance.ShowPanel(UiName.RewardBoxPanel, UIManager.LayerFront, false, null,
             [RewardBoxPanel.TypeChallenge, ChallengeGameRewardModel.Instance.GetRewardData(index), index]);
+    }
+
+    /// <summary>
+    /// The map button uncovers the world map. A new island's guide starts over this screen and points at the
+    /// button first; going to the map moves it on to the island.
+    /// </summary>
+    private void OnBtnMapClick()
+    {
+        var guide = GuideModel.Instance;
+        var pointedAt = guide.CurrGuideData is { Type: (int)GuideType.TypeAllMapPanel } row && btnClose is not null
+            && row.HighlightTarget == MapPanel.ScenePath(btnClose);
+        UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel);
+        if (pointedAt) guide.NextGuide();
     }
 
     // ---- first-play finger ----

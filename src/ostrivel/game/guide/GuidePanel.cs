@@ -82,11 +82,6 @@ public sealed class GuidePanel : BaseUIPanel
         EventMgr.Instance.TriggerEvent(MyEventType.OnTriggerGuideType, row.Type, row.Step);
 
         mFinger?.SetActive(false);
-        if (row.Arrow == 3)
-            TimerBehaviour.SetTimer(SceneObject, row.ID is 5 or 6 ? SlowFingerMs : FingerMs, () => mFinger?.SetActive(true));
-        Arrow1?.SetActive(row.Arrow == 1);
-        Arrow2?.SetActive(row.Arrow == 2);
-
         HoleMask?.SetActive(false);
         RayTransform?.SetActive(row.ShowType == 2);
         _targetTran = null;
@@ -114,7 +109,12 @@ public sealed class GuidePanel : BaseUIPanel
             }
         }
 
-        BtnNext?.SetActive(row.BtnStyle == 1);
+        // A target that is not on screen gets no finger or arrow pointing at nothing, and the message its way on.
+        if (row.Arrow == 3 && !_noTarget)
+            TimerBehaviour.SetTimer(SceneObject, row.ID is 5 or 6 ? SlowFingerMs : FingerMs, () => mFinger?.SetActive(true));
+        Arrow1?.SetActive(row.Arrow == 1 && !_noTarget);
+        Arrow2?.SetActive(row.Arrow == 2 && !_noTarget);
+        BtnNext?.SetActive(row.BtnStyle == 1 || (_noTarget && row.BtnStyle != 2));
         BtnOk?.SetActive(row.BtnStyle == 2);
         if (string.IsNullOrEmpty(row.Text))
         {

@@ -12,13 +12,17 @@ public static class GuidePanelTemplate
 {
     private const float CardWidth = 640, CardHeight = 230, Face = 120;
     private const float Huge = 5120;
+    /// <summary>Deeper than a dialog's backdrop, so that the hole stands out on the darker screens too.</summary>
+    private static readonly Color GuideDim = Color.Hex("#06101F").WithAlpha(0.68f);
+    /// <summary>Where the level screens keep their hand and their props, in the overlay's units.</summary>
+    private const float HandY = -410, SlotHeight = 200, PropsY = -565, PropsHeight = 140;
 
     public static void Register() => Resources.RegisterTemplate("UIPanel/GuidePanel", Build);
 
     private static SceneObject Dim(string name)
     {
         var o = new SceneObject(name);
-        o.With<Image>(i => i.Color = Palette.Shade);
+        o.With<Image>(i => i.Color = GuideDim);
         return o;
     }
 
@@ -46,18 +50,16 @@ public static class GuidePanelTemplate
         var ray = new SceneObject("RayTransform").Fill();
         ray.With<Image>(i => i.Color = Color.Clear);
 
-        // The extra masks of the level guides: the board, the hand, the prop buttons, the board's top rows, the side slots.
+        // The extra masks of the level guides keep the player's hand on the step: 0 and 1 leave the board and the
+        // first piece free, 2 and 4 hold the hand still around a hole, 3 leaves only the hammer and the board.
         var extras = new[]
         {
-            Dim("GameGuideMask0").Place(0, 20, 660, 660),
-            Dim("GameGuideMask1").Place(0, -410, 720, 180),
-            Dim("GameGuideMask2").Place(0, -560, 720, 160),
-            Dim("GameGuideMask3").Place(0, 190, 660, 320),
-            Dim("GameGuideMask4").Place(0, -410, 720, 180),
+            Region("GameGuideMask0", true, (135, HandY, 450, SlotHeight), (0, PropsY, 720, PropsHeight)),
+            Region("GameGuideMask1", true, (135, HandY, 450, SlotHeight), (0, PropsY, 720, PropsHeight)),
+            Region("GameGuideMask2", false, (0, HandY, 720, SlotHeight)),
+            Region("GameGuideMask3", true, (0, HandY, 720, SlotHeight), (-90, PropsY, 360, PropsHeight)),
+            Region("GameGuideMask4", false, (-180, HandY, 180, SlotHeight), (180, HandY, 180, SlotHeight)),
         };
-        var slotHole = extras[4];
-        slotHole.GetComponent<Image>()!.Color = Color.Clear;
-        slotHole.Add(Dim("Left").Place(-270, 0, 180, 180), Dim("Right").Place(270, 0, 180, 180));
         foreach (var e in extras) e.SetActive(false);
 
         var arrow1 = Arrow("Arrow1", -90);
@@ -128,6 +130,19 @@ public static class GuidePanelTemplate
         panel.BtnOk = okButton;
         panel.BtnClose = close;
         return root;
+    }
+
+    /// <summary>A mask of a few rectangles that take the presses on them, dimmed or clear.</summary>
+    private static SceneObject Region(string name, bool dim, params (float X, float Y, float W, float H)[] parts)
+    {
+        var o = new SceneObject(name).Fill();
+        foreach (var (x, y, w, h) in parts)
+        {
+            var part = new SceneObject("Part").Place(x, y, w, h);
+            part.With<Image>(i => i.Color = dim ? GuideDim.WithAlpha(GuideDim.A * 0.6f) : Color.Clear);
+            o.Add(part);
+        }
+        return o;
     }
 
     /// <summary>A bright bracket at one corner of the hole (0 upper right, then counter-clockwise).</summary>

@@ -1,0 +1,74 @@
+using Ostrivel.Harness;
+using Quorvane.Game;
+
+namespace Ostrivel.Tests.Game.Guide;
+
+[Collection(GameCollection.Name)]
+public sealed class TutorialRoadTests
+{
+    private static readonly GuideType[] FirstRoad =
+    [
+        GuideType.TypePlot, GuideType.TypePassCard1, GuideType.TypeAllMapPanel, GuideType.TypeMapStep1, GuideType.TypeMapStep2,
+        GuideType.TypeMapStep3, GuideType.TypeMapStep4, GuideType.TypeGameLevel1, GuideType.TypeGameLevel2, GuideType.TypeGameLevel3,
+    ];
+
+    private static bool InFreePlay() =>
+        FirstRoad.All(TutorialRoad.Done) && TutorialRoad.Guide.CurrGuideData is null && GameManager.Instance.UserInfo.GameLevel >= 4;
+
+    [Fact]
+    public void A_new_player_pressing_only_what_the_screen_shows_reaches_free_play()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(InFreePlay);
+    }
+
+    /// <summary>
+    /// A guide that starts only when something happens (a cloud opened, a level won) is not started again by a quit
+    /// at its moment; the player goes on without it, and the guides of the three levels start with their levels.
+    /// </summary>
+    private static bool PlayingOn() =>
+        GameManager.Instance.HasProfile && GameManager.Instance.UserInfo.GameLevel >= 4 && TutorialRoad.Guide.CurrGuideData is null
+        && new[] { GuideType.TypeGameLevel1, GuideType.TypeGameLevel2, GuideType.TypeGameLevel3 }.All(TutorialRoad.Done);
+
+    [Fact]
+    public void Stopped_and_started_again_before_every_move_the_new_player_still_gets_to_free_play()
+    {
+        using var road = new TutorialRoad { RestartEveryStep = true };
+        road.PlayUntil(PlayingOn, 300);
+        Assert.True(road.Restarts > 25, road.Restarts.ToString());
+    }
+
+    [Fact]
+    public void Taps_on_the_dimmed_screen_and_Esc_before_every_move_never_leave_the_new_player_without_a_way_on()
+    {
+        using var road = new TutorialRoad { StrayInput = true };
+        road.PlayUntil(InFreePlay, 300);
+        Assert.True(road.StrayPresses > 60, road.StrayPresses.ToString());
+    }
+
+    [Fact]
+    public void The_second_card_made_whole_tells_how_it_opens_and_gives_the_coins_it_lacks()
+    {
+        var done = FirstRoad.Select(t => (int)t).ToList();
+        using var road = new TutorialRoad(new HarnessOptions
+        {
+            SystemLanguage = "English",
+            Seeder = store =>
+            {
+                store.SetString(GameDataKey.UserInfo, Ostrivel.Engine.Json.JsonMapper.ToJson(
+                    new UserInfo { UserName = "Mira", GameLevel = 40, Hp = 5, Gold = 21, isFirstPlay = 1, UnLockMapOtherIds = [17] }));
+                store.SetString(GameDataKey.UserGameData, Ostrivel.Engine.Json.JsonMapper.ToJson(new UserGameData { DoneGuideTypesInt = done }));
+            },
+        });
+        road.Game.Wait(1);
+        var model = IslandModel.Instance;
+        for (var chip = 0; chip < IslandModel.CardChips; chip++) model.UpdateMapPassCard(1, chip);
+        // The last chip comes out of a box on the first island, as the box's claim shows it.
+        UIManager.Instance.ShowPanel(UiName.PassCardInfoPanel, UIManager.LayerFront, false, null, [1, model.GetAllMapPassCardData()[1], 8]);
+        road.Game.WaitUntil(() => TutorialRoad.Guide.GetCurrGuideType() == (int)GuideType.TypePassCard2, 6, "the second card's guide");
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypePassCard2) && !UIManager.Instance.PanelIsShow(UiName.RewardGoldPanel), 10);
+        // 299 for the card, 21 held: the gift is the 278 that it lacks.
+        Assert.Equal(GameData.PassUseCoinPrice, GameManager.Instance.Gold);
+        Assert.Contains("RewardGoldPanel", string.Join(" ", road.Steps));
+    }
+}
