@@ -18,6 +18,7 @@ public static partial class Templates
         LivesTemplates.Register();
         ShopTemplates.Register();
         GamePanelTemplate.Register();
+        GameHelpPanelTemplate.Register();
         DailyGiftTemplates.Register();
         PassCardTemplates.Register();
         WorldMapTemplates.Register();

@@ -18,16 +18,17 @@ public sealed class BoardGame : IDisposable
     public const int StartProps = 3;
     public const float ShadowAlpha = 110f / 255f;
     /// <summary>Frames for a piece or the hammer to lift and scale before it is aimed.</summary>
-    public const double LiftSeconds = 0.2;
+    public const double LiftSeconds = BoardPointer.LiftSeconds;
     /// <summary>Enough for a dealt piece to slide into its slot and a drop to fly onto its shadows.</summary>
-    public const double SettleSeconds = 0.4;
+    public const double SettleSeconds = BoardPointer.SettleSeconds;
 
-    private Vector2 _pointer;
+    private readonly BoardPointer _finger;
 
     private BoardGame(GameHarness game)
     {
         Game = game;
         Board = game.Get<ChallengeGamePanel>().Board!;
+        _finger = new BoardPointer(game, () => Board);
     }
 
     public GameHarness Game { get; }
@@ -162,53 +163,26 @@ public sealed class BoardGame : IDisposable
 
     // ---- the pointer ----
 
-    public static Vector2 Pixel(Vector3 world) => Screen.WorldToScreen(new Vector2(world.X, world.Y));
+    public static Vector2 Pixel(Vector3 world) => BoardPointer.Pixel(world);
 
-    public static Vector3 World(Vector2 pixel)
-    {
-        var w = Screen.ScreenToWorld(pixel);
-        return new Vector3(w.X, w.Y, 0);
-    }
+    public static Vector3 World(Vector2 pixel) => BoardPointer.World(pixel);
 
-    public void Press(Vector2 pixel)
-    {
-        _pointer = pixel;
-        Game.PointerDown(pixel);
-    }
+    public void Press(Vector2 pixel) => _finger.Press(pixel);
 
     /// <summary>Moves the held pointer in a few steps, as a finger does.</summary>
-    public void MoveTo(Vector2 pixel, int steps = 4)
-    {
-        var from = _pointer;
-        for (var i = 1; i <= steps; i++) Game.PointerMove(Vector2.Lerp(from, pixel, i / (float)steps));
-        _pointer = pixel;
-    }
+    public void MoveTo(Vector2 pixel, int steps = 4) => _finger.MoveTo(pixel, steps);
 
-    public void Release() => Game.PointerUp(_pointer);
+    public void Release() => _finger.Release();
 
     /// <summary>Presses a piece in the hand and waits for it to lift.</summary>
-    public void Lift(BlockGroup piece)
-    {
-        Press(GameHarness.ScreenPointOf(piece.SceneObject));
-        Game.Wait(LiftSeconds);
-    }
+    public void Lift(BlockGroup piece) => _finger.Lift(piece);
 
     /// <summary>The pointer pixel that puts a lifted piece's first cell on a world point.</summary>
-    public Vector2 AimFirstCell(BlockGroup piece, Vector3 target)
-    {
-        var offset = piece.GetFirstBlock()!.Transform.Position - World(_pointer);
-        return Pixel(target - offset);
-    }
+    public Vector2 AimFirstCell(BlockGroup piece, Vector3 target) => _finger.AimFirstCell(piece, target);
 
     /// <summary>Drags a lifted piece so that its first cell lies on [r, c].</summary>
-    public void DragFirstCellTo(BlockGroup piece, int r, int c) => MoveTo(AimFirstCell(piece, CellPos(r, c)));
+    public void DragFirstCellTo(BlockGroup piece, int r, int c) => _finger.DragFirstCellTo(piece, r, c);
 
     /// <summary>Lifts a piece, drags its first cell onto [r, c], lets go and waits for the drop to land.</summary>
-    public void DragAndDrop(BlockGroup piece, int r, int c)
-    {
-        Lift(piece);
-        DragFirstCellTo(piece, r, c);
-        Release();
-        Game.Wait(SettleSeconds);
-    }
+    public void DragAndDrop(BlockGroup piece, int r, int c) => _finger.DragAndDrop(piece, r, c);
 }

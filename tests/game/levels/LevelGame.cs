@@ -7,11 +7,13 @@ namespace Ostrivel.Tests.Game.Levels;
 /// <summary>The game started for a returning player, who has cleared lines and met the first wall.</summary>
 internal static class LevelGame
 {
-    public static GameHarness Start(string? dataFolder = null, Action<Ostrivel.Engine.Storage.IKeyValueStore>? more = null) =>
+    public static GameHarness Start(string? dataFolder = null, Action<Ostrivel.Engine.Storage.IKeyValueStore>? more = null,
+        Action? before = null) =>
         GameHarness.Start(new HarnessOptions
         {
             Tutorial = false,
             DataFolder = dataFolder,
+            BeforeFirstFrame = before,
             Seeder = store =>
             {
                 var info = new UserInfo { GameLevel = 5, StarCount = 3, Hp = 5, Gold = 100, Prop1 = 3, Prop2 = 3, Prop3 = 3, isFirstPlay = 1 };

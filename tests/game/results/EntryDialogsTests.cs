@@ -199,6 +199,8 @@ public sealed class EntryDialogsTests
     public void Without_a_tutorial_replay_the_pause_menu_of_a_level_offers_no_help_button_that_would_do_nothing()
     {
         using var game = LevelDialogs.Start(new Player(Level: 8));
+        // A build whose replay screen is missing.
+        Resources.RegisterAsset("UIPanel/" + nameof(UiName.GameHelpPanel), () => null);
         game.OpenLevel();
         UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, []);
         Assert.False(game.Shown<StopPanel>(UiName.StopPanel).BtnHelp!.ActiveInHierarchy);

@@ -135,7 +135,7 @@ public sealed partial class BlockGameController
         if (CellCode.IsStar(code))
         {
             levels.TargetCountChange(CellCode.StarShape(code), at);
-            BackpackModel.Instance.AddBlockMaterial(CellCode.StarColour(code), 1);
+            if (!GameLevelsManager.OnTutorialBoard) BackpackModel.Instance.AddBlockMaterial(CellCode.StarColour(code), 1);
         }
         else if (code != CellCode.Haystack)
         {

@@ -7,6 +7,7 @@ public sealed partial class BlockGameController
     private const float GameOverDelayMs = 800;
     private const float GameOverBoxDelayMs = 3000;
     private const float GraySweepRowSeconds = 0.24f;
+    public const string TryAgainKey = "再试一次吧！";
     public bool isGameOver;
     public bool isDeductMp;
 
@@ -174,6 +175,8 @@ public sealed partial class BlockGameController
     public void SetIsNeedDeductHp(bool isDeduct)
     {
         isDeductMp = isDeduct;
+        // The stored flag is the level's: a replay played in the middle of a level leaves what the level owes.
+        if (IsTutorial) return;
         GameDataSet.SaveInt(GameDataKey.IsNeedDeductHp, isDeduct ? 1 : 0);
         GameDataSet.Save();
     }
@@ -205,6 +208,13 @@ public sealed partial class BlockGameController
         TimerBehaviour.SetTimer(SceneObject, wait, _ =>
         {
             RayCast?.SetActive(false);
+            if (IsTutorial)
+            {
+                // A stuck tutorial level is simply played again, with its guide from the start.
+                UIManager.Instance.ShowMessageBar(TryAgainKey);
+                RefreshGame();
+                return;
+            }
             GameRewardPropModel.Instance.AddGameSettlementPanel(
                 mBlockGameType == BlockGameType.LevelMode ? UiName.GameOverPanel : UiName.ChallengeGameOverPanel);
         }, null, 1);

@@ -78,20 +78,26 @@ public sealed partial class BlockGameController
         if (!RotateOther)
         {
             LogEventManager.Instance.LogEvent(IsChallenge ? "challenge_spin" : "level_spin");
-            var gm = GameManager.Instance;
-            if (gm.Prop2 <= 0 && !GuideModel.Instance.IsRunGameGuide())
-            {
-                gm.Gold -= GameData.RotatePrice;
-            }
-            else if (!GuideModel.Instance.IsRunRepeatGameType())
-            {
-                Log.Info("------------Prop2 count1:" + gm.Prop2);
-                gm.Prop2 -= 1;
-                Log.Info("------------Prop2 count2:" + gm.Prop2);
-            }
+            if (!IsTutorial) PayRotation();
             SetRotateOther(group.PosIndex);
         }
         if (group.PosIndex == RotateOtherIndex) group.Rotate();
+    }
+
+    /// <summary>A prop, or its price without one; a guided level pays nothing, its replayed guides take no prop.</summary>
+    private static void PayRotation()
+    {
+        var gm = GameManager.Instance;
+        if (gm.Prop2 <= 0 && !GuideModel.Instance.IsRunGameGuide())
+        {
+            gm.Gold -= GameData.RotatePrice;
+        }
+        else if (!GuideModel.Instance.IsRunRepeatGameType())
+        {
+            Log.Info("------------Prop2 count1:" + gm.Prop2);
+            gm.Prop2 -= 1;
+            Log.Info("------------Prop2 count2:" + gm.Prop2);
+        }
     }
 
     public List<int[]>? BombDrawShadow(Vector3 pos)
@@ -166,7 +172,7 @@ public sealed partial class BlockGameController
     {
         var gm = GameManager.Instance;
         bool answer;
-        if (gm.Prop3 <= 0 && !GuideModel.Instance.IsRunGameGuide())
+        if (gm.Prop3 <= 0 && !GuideModel.Instance.IsRunGameGuide() && !IsTutorial)
         {
             AdsManager.Instance.ShowRewardedVideo(earned =>
             {
@@ -176,7 +182,7 @@ public sealed partial class BlockGameController
         }
         else
         {
-            if (!GuideModel.Instance.IsRunRepeatGameType()) gm.Prop3 -= 1;
+            if (!GuideModel.Instance.IsRunRepeatGameType() && !IsTutorial) gm.Prop3 -= 1;
             LogEventManager.Instance.LogEvent(IsChallenge ? "challenge_hammer" : "level_hammer");
             answer = true;
         }

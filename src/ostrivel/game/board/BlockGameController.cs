@@ -37,6 +37,11 @@ public sealed partial class BlockGameController : Component
     public Vector3 BtnHammerPos;
 
     public bool IsChallenge => mBlockGameType == BlockGameType.ChallengeMode;
+    /// <summary>
+    /// The tutorial replay's board: it plays a tutorial level's map for practice and leaves the player's game as it
+    /// was. No life, star, coin, surprise, material or prop is won or spent on it.
+    /// </summary>
+    public bool IsTutorial => mBlockGameType == BlockGameType.LevelModeGuide;
     public float CellSize => IsChallenge ? ChallengeCellSize : LevelCellSize;
     public float Pitch => IsChallenge ? ChallengePitch : LevelPitch;
 

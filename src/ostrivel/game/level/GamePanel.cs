@@ -8,48 +8,19 @@ using Quorvane.Game;
 /// it, the three props with their prices and stock, and the effects of play. It fires the win when the last
 /// target is met.
 /// </summary>
-public sealed partial class GamePanel : BaseUIPanel
+public sealed partial class GamePanel : LevelBoardPanel
 {
-    private const float GoalMarkMs = 3500;
-    private const float EffectMs = 2500;
     private const float CoinSparkleMs = 800;
-    /// <summary>Every cell of an 8 x 8 board can burst at once; their effects are made before the first level.</summary>
-    private const int MaxClearedCells = 64;
     private const int FirstLevelWithBanner = 4;
 
-    public SpawnPool? EffectPool;
-    public SceneObject? BtnStop, BtnRefresh, BtnRotate;
-    public PropCountShow? RefreshPropCountShow, RotatePropCountShow, HammerPropCountShow;
-    public Text? TextLevel;
-    public SceneObject? TargetParent, mEffParent, CoinEffPoint;
-    public Text? TextRefreshPrice, TextRotatePrice, TextHammerPrice;
+    public SceneObject? BtnStop;
     public SceneObject? GameBag;
-    public int GameLevel;
-    public Dictionary<int, int> targetData = new();
-    public Dictionary<int, TargetBlock> targetBlocksDic = new();
-    public bool isShowWin;
-    /// <summary>The board on this screen.</summary>
-    public BlockGameController? Board;
-    private bool _bound;
     private bool _returnHome;
 
-    protected internal override void Start()
+    protected override void OnCreate()
     {
-        if (_bound) return;
-        _bound = true;
         GameBag?.SetActive(false);
-        EffectPool?.Prewarm("xiaochuFX", MaxClearedCells);
         if (BtnStop is not null) VellumEngineExtend.SetBtnClick(BtnStop, _ => UIManager.Instance.ShowPanel(UiName.StopPanel, UIManager.LayerFront, false, null, null));
-        if (BtnRefresh is not null) VellumEngineExtend.SetBtnClick(BtnRefresh, _ => OnBtnRefreshClick());
-        if (BtnRotate is not null) VellumEngineExtend.SetBtnClick(BtnRotate, _ => OnBtnRotateClick());
-        SetPrice(TextRefreshPrice, GameData.RefreshPrice);
-        SetPrice(TextRotatePrice, GameData.RotatePrice);
-        SetPrice(TextHammerPrice, GameData.HammerPrice);
-    }
-
-    private static void SetPrice(Text? label, int price)
-    {
-        if (label is not null) label.Value = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected internal override void OnEnable()
@@ -70,30 +41,19 @@ public sealed partial class GamePanel : BaseUIPanel
     /// <summary>The tutorial replay's listener stays (on the screen's object) while the level's own ones are off for the replay.</summary>
     private SceneObject GuideHelpListener => SceneObject;
 
-    private void AddEvent()
+    protected override void AddEvent()
     {
+        base.AddEvent();
         var bus = EventMgr.Instance;
-        bus.RegisterEvent(MyEventType.OnGameStart, OnGameStart, this);
-        bus.RegisterEvent<int, SceneObject?>(MyEventType.RefreshTargetCount, RefreshTargetCount, this);
-        bus.RegisterEvent<int, Vector3>(MyEventType.ShowRemoveEff, ShowRemoveEff, this);
-        bus.RegisterEvent<string, Vector3>(MyEventType.ShowEff, ShowEff, this);
         bus.RegisterEvent<int, Vector3>(MyEventType.GameAddGoldEff, GameAddGoldEff, this);
-        bus.RegisterEvent(MyEventType.PropCountChange, OnPropCountChanged, this);
-        bus.RegisterEvent<UiName>(MyEventType.OnCloseUiPanel, OnCloseGuidePanel, this);
         bus.RegisterEvent<int, Vector3>(MyEventType.GetSurprise, OnGetSurprise, this);
-        bus.RegisterEvent(MyEventType.OnRotateStateChange, OnRotateStateChange, this);
     }
 
-    private void RemoveEvent()
+    protected override void RemoveEvent()
     {
-        var bus = EventMgr.Instance;
-        foreach (var e in new[]
-                 {
-                     MyEventType.OnGameStart, MyEventType.RefreshTargetCount, MyEventType.ShowRemoveEff, MyEventType.ShowEff,
-                     MyEventType.GameAddGoldEff, MyEventType.PropCountChange, MyEventType.OnCloseUiPanel, MyEventType.GetSurprise,
-                     MyEventType.OnRotateStateChange,
-                 })
-            bus.RemoveEvent(e, this);
+        base.RemoveEvent();
+        EventMgr.Instance.RemoveEvent(MyEventType.GameAddGoldEff, this);
+        EventMgr.Instance.RemoveEvent(MyEventType.GetSurprise, this);
     }
 
     public override void OnShow(object?[] args)
@@ -102,7 +62,7 @@ public sealed partial class GamePanel : BaseUIPanel
         GameBag?.SetActive(false);
         LogEventManager.Instance.LogEvent("level_pv");
         GameLevel = args is [int level, ..] ? level : GameLevelsManager.Instance.GetCurrGameLevel();
-        if (TextLevel is not null) TextLevel.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, UIText.GetText("关卡{0}"), GameLevel);
+        ShowTitle();
         // A level whose pack is missing or damaged is not played: there is no board to lose a life on.
         if (GameLevelsManager.Instance.GetGameLevelData(GameLevel - 1) is null)
         {
@@ -141,41 +101,12 @@ public sealed partial class GamePanel : BaseUIPanel
 
     public void OnBtnCloseClick() => UIManager.Instance.ClosePanel(UiName.GamePanel);
 
-    private void OnGameStart()
+    protected override void OnGameStart()
     {
-        ReturnEffects();
-        InitTargetShow();
-        OnPropCountChanged();
+        ShowNewGame();
         if (!GameBlockTipsModel.Instance.CurrGameIsShowTips && GameLevel >= FirstLevelWithBanner)
             UIManager.Instance.ShowPanel(UiName.ShowGameTargetPanel, UIManager.LayerFront, false, null, null);
         ShowGuide();
-    }
-
-    public void InitTargetShow()
-    {
-        isShowWin = false;
-        if (TargetParent is not null)
-            foreach (var icon in targetBlocksDic.Values)
-                EffectPool?.Despawn(icon.SceneObject);
-        targetBlocksDic.Clear();
-        targetData = new Dictionary<int, int>(GameLevelsManager.Instance.GetLevelMapTarget(GameLevel - 1));
-        foreach (var (kind, count) in targetData)
-        {
-            var icon = EffectPool?.Spawn("TargetBlock2", TargetParent)?.GetComponent<TargetBlock>();
-            if (icon is null) continue;
-            icon.lastCount = count;
-            icon.SetTargetBlock(kind, count);
-            targetBlocksDic[kind] = icon;
-            icon.SetCount(count);
-        }
-    }
-
-    private void OnPropCountChanged()
-    {
-        var gm = GameManager.Instance;
-        RefreshPropCountShow?.SetCount(gm.Prop1);
-        RotatePropCountShow?.SetCount(gm.Prop2);
-        HammerPropCountShow?.SetCount(gm.Prop3);
     }
 
     public void ShowGuide()
@@ -191,58 +122,7 @@ public sealed partial class GamePanel : BaseUIPanel
         if (type != 0 && !guide.IsDoneGuideType((int)type)) guide.TriggerGuide((int)type, "");
     }
 
-    private void OnCloseGuidePanel(UiName closed)
-    {
-        if (closed == UiName.GameGuidePanel) UIManager.Instance.ShowPanel(UiName.ShowGameTargetPanel, UIManager.LayerFront, false, null, null);
-    }
-
-    private void OnRotateStateChange() { }
-
-    /// <summary>
-    /// A counted cell of a target kind: the icon's number follows when the flying copy lands; the win is tested at
-    /// once and does not wait for the flights.
-    /// </summary>
-    private void RefreshTargetCount(int type, SceneObject? posTran)
-    {
-        var count = GameLevelsManager.Instance.GetTargetResidueCountByType(type);
-        if (targetData.GetValueOrDefault(type) != 0 && targetBlocksDic.TryGetValue(type, out var icon))
-        {
-            AudioController.Instance.PlayAudioOnce(Sound.TargetFlight);
-            var game = Effects.Generation;
-            void Fly(Vector3 from)
-            {
-                if (game != Effects.Generation) return;
-                var flight = SpawnEffect("TargetBlockMove", mEffParent);
-                if (flight is null) return;
-                flight.Transform.LocalScale = Vector3.One;
-                flight.Transform.Position = from;
-                flight.GetComponent<TargetBlockMove>()?.SetTargetMove(type, icon.Transform.Position, () =>
-                {
-                    DespawnEffect(flight);
-                    if (game != Effects.Generation) return;
-                    icon.SetCount(count);
-                    ShowEff("GoalCompletion", icon.Transform.Position, GoalMarkMs);
-                });
-            }
-            if (CellCode.IsSouvenirKind(type))
-            {
-                if (posTran?.GetComponent<Souvenir>() is { } souvenir)
-                    souvenir.GetSouvenir(icon.Transform.Position, () =>
-                    {
-                        Fly(souvenir.Transform.Position);
-                        SceneObject.Destroy(souvenir.SceneObject);
-                    });
-            }
-            else if (posTran is not null)
-            {
-                Fly(posTran.Transform.Position);
-            }
-        }
-        targetData[type] = count;
-        if (count == 0 && GameLevelsManager.Instance.GetGameWin() && !isShowWin) TriggerWin();
-    }
-
-    public void TriggerWin()
+    public override void TriggerWin()
     {
         isShowWin = true;
         Board?.SetIsNeedDeductHp(false);
@@ -277,11 +157,11 @@ public sealed partial class GamePanel : BaseUIPanel
         return GuideModel.Instance.IsRunGameGuide();
     }
 
-    private void OnBtnRefreshClick()
+    protected override void OnBtnRefreshClick()
     {
         var gm = GameManager.Instance;
         var tutorial = InTutorial(out var replay);
-        if (tutorial && GameLevel == 3) GuideModel.Instance.NextGuide();
+        GuideOnRefresh();
         if (gm.Prop1 > 0 || tutorial)
         {
             if (!replay) gm.Prop1 -= 1;
@@ -300,15 +180,9 @@ public sealed partial class GamePanel : BaseUIPanel
         Board?.RefreshBlockGroup();
     }
 
-    private void OnBtnRotateClick()
+    protected override void OnBtnRotateClick()
     {
-        if (Board is null) return;
-        if (Board.RotateState)
-        {
-            Board.SetRotateState(true);
-            EventMgr.Instance.TriggerEvent(MyEventType.OnCancelRotate);
-            return;
-        }
+        if (Board is null || EndRotation()) return;
         var tutorial = InTutorial(out _);
         if (!tutorial && GameManager.Instance.Prop2 <= 0)
         {
@@ -316,8 +190,7 @@ public sealed partial class GamePanel : BaseUIPanel
             else OpenCoinShop();
             return;
         }
-        Board.SetRotateState(true);
-        if (tutorial) GuideModel.Instance.NextGuide();
+        StartRotation();
     }
 
     private static void OpenCoinShop()

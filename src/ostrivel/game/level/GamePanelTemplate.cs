@@ -6,7 +6,8 @@ using Quorvane.Game;
 
 /// <summary>
 /// The level screen: the resource header, the pause button, the level's title and its targets at the top, the 8 x 8
-/// board, the hand and the three props with their prices. Also the pieces it shows its targets and coins with.
+/// board, the hand and the three props with their prices. Also the layout it shares with the tutorial replay and
+/// the pieces both show their targets and coins with.
 /// </summary>
 public static class GamePanelTemplate
 {
@@ -32,6 +33,22 @@ public static class GamePanelTemplate
     public static SceneObject Build()
     {
         var root = Kit.Screen<GamePanel>("GamePanel", out var panel);
+        var pause = Kit.IconButton("BtnStop", "pause", Tone.Quiet, 88).Place(62, TitleY, 88, 88, 0f, 1f);
+        var bag = Kit.Picture("GameBag", "backpack", 92).Place(-62, TitleY, 92, 92, 1f, 1f);
+        bag.SetActive(false);
+        Layout(root, panel, BlockGameType.LevelMode, pause, bag);
+        panel.BtnStop = pause;
+        panel.GameBag = bag;
+        return root;
+    }
+
+    /// <summary>
+    /// Lays out a screen that plays a level on its board, from the sky at the back to the board's input blocker in
+    /// front: the resource header, the title, the targets, the board, the hand, the props with their prices and the
+    /// effects over them. What the screen adds of its own goes into the top bar.
+    /// </summary>
+    internal static void Layout(SceneObject root, LevelBoardPanel panel, BlockGameType mode, params SceneObject[] topBar)
+    {
         var sky = new SceneObject("Sky").Fill();
         sky.AddComponent<SkyBackground>();
         root.Add(sky);
@@ -43,11 +60,7 @@ public static class GamePanelTemplate
         header.SetActive(true);
         var coinPoint = new SceneObject("CoinEffPoint").Place(TopDataUITemplate.CoinIconFromTop.X, TopDataUITemplate.CoinIconFromTop.Y,
             10, 10, 0.5f, 1f);
-
-        var pause = Kit.IconButton("BtnStop", "pause", Tone.Quiet, 88).Place(62, TitleY, 88, 88, 0f, 1f);
         var title = ChallengeGamePanelTemplate.NumberText("TextLevel", 46, Color.White).Place(0, TitleY, 400, 70, 0.5f, 1f);
-        var bag = Kit.Picture("GameBag", "backpack", 92).Place(-62, TitleY, 92, 92, 1f, 1f);
-        bag.SetActive(false);
 
         var targets = new SceneObject("Targets").Place(0, TargetsY, 470, TargetsHeight, 0.5f, 1f);
         targets.With<GlossyBox>(b =>
@@ -89,16 +102,15 @@ public static class GamePanelTemplate
 
         var rayCast = Kit.Blocker("RayCast");
         rayCast.SetActive(false);
-        root.Add(coinPoint, pause, title, bag, targets, board, hand, refresh, rotate, hammer, effParent, rayCast);
+        root.Add(coinPoint);
+        root.Add(topBar);
+        root.Add(title, targets, board, hand, refresh, rotate, hammer, effParent, rayCast);
         header.Transform.SetAsLastSibling();
         effParent.Transform.SetAsLastSibling();
         rayCast.Transform.SetAsLastSibling();
 
-        var controller = BoardTemplates.Controller(root, BlockGameType.LevelMode, mapParent, middle, blockParent, hand, inner.Transform,
-            rayCast, hammer.Transform.Position);
-
-        panel.Board = controller;
-        panel.BtnStop = pause;
+        panel.Board = BoardTemplates.Controller(root, mode, mapParent, middle, blockParent, hand, inner.Transform, rayCast,
+            hammer.Transform.Position);
         panel.BtnRefresh = refresh;
         panel.BtnRotate = rotate;
         panel.RefreshPropCountShow = refreshCount;
@@ -111,8 +123,6 @@ public static class GamePanelTemplate
         panel.TextRefreshPrice = refreshPrice;
         panel.TextRotatePrice = rotatePrice;
         panel.TextHammerPrice = hammerPrice;
-        panel.GameBag = bag;
-        return root;
     }
 
     /// <summary>The price state of a prop button: a coin and the price on a gold tag along its foot.</summary>

@@ -97,7 +97,10 @@ public sealed partial class GameLevelsManager : BaseMonoInstance<GameLevelsManag
         return true;
     }
 
-    /// <summary>Counts one cell of a kind that left the board: lowers the target and adds a block material.</summary>
+    /// <summary>
+    /// Counts one cell of a kind that left the board: lowers the target and adds a block material, except on the
+    /// tutorial replay's board, which earns nothing.
+    /// </summary>
     public void TargetCountChange(int type, RectTransform? posTran)
     {
         if (CurrMapFinishTarget.TryGetValue(type, out var left))
@@ -105,8 +108,11 @@ public sealed partial class GameLevelsManager : BaseMonoInstance<GameLevelsManag
             CurrMapFinishTarget[type] = Math.Max(0, left - 1);
             EventMgr.Instance.TriggerEvent<int, SceneObject?>(MyEventType.RefreshTargetCount, type, posTran?.SceneObject);
         }
-        BackpackModel.Instance.AddBlockMaterial(type, 1);
+        if (!OnTutorialBoard) BackpackModel.Instance.AddBlockMaterial(type, 1);
     }
+
+    /// <summary>Whether the board played now is the tutorial replay's.</summary>
+    public static bool OnTutorialBoard => GameManager.Instance.BlockGameController is BlockGameController { IsTutorial: true };
 
     /// <summary>What is left of a target kind (0 for a kind that is no target).</summary>
     public int GetTargetResidueCountByType(int type) => CurrMapFinishTarget.GetValueOrDefault(type);
