@@ -33,6 +33,7 @@ public sealed class TutorialRoad : IDisposable
     public bool StrayInput { get; init; }
     public int Restarts { get; private set; }
     private readonly HashSet<string> _restartedAt = new();
+    private Func<bool>? _until;
 
     /// <summary>How far the road has come: the guide row on show, the guides done, the level and the objects restored.</summary>
     private static string Milestone() => !GameManager.Instance.HasProfile ? "" :
@@ -67,6 +68,8 @@ public sealed class TutorialRoad : IDisposable
         if (StrayInput) Stray();
         for (var tries = 0; tries < 20; tries++)
         {
+            // What the caller waits for may come while the screen settles: it is not answered then.
+            if (_until?.Invoke() == true) return true;
             var action = Next();
             if (action is not null)
             {
@@ -83,6 +86,7 @@ public sealed class TutorialRoad : IDisposable
     /// <summary>Plays on until the condition holds; fails with the road so far when the screen offers nothing.</summary>
     public void PlayUntil(Func<bool> done, int maxSteps = 200)
     {
+        _until = done;
         for (var i = 0; i < maxSteps && !done(); i++)
         {
             if (Step()) continue;
@@ -135,6 +139,8 @@ public sealed class TutorialRoad : IDisposable
         }
         return null;
     }
+
+    public static string? TopDialogName() => TopDialog()?.SceneObject.Name;
 
     /// <summary>The topmost dialog on the front layer that asks for an answer.</summary>
     private static BaseUIPanel? TopDialog()

@@ -71,4 +71,38 @@ public sealed class TutorialRoadTests
         Assert.Equal(GameData.PassUseCoinPrice, GameManager.Instance.Gold);
         Assert.Contains("RewardGoldPanel", string.Join(" ", road.Steps));
     }
+
+    [Fact]
+    public void The_help_button_replays_the_three_lessons_and_gives_the_running_level_back_as_it_stood()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(InFreePlay);
+        // On into the fourth level, the first without a lesson.
+        road.PlayUntil(() => road.Game.Panel<GamePanel>() is { GameLevel: 4 }, 20);
+        // The level's target banner goes by itself.
+        road.Game.Wait(5);
+        Assert.Null(TutorialRoad.TopDialogName());
+        var level = road.Game.Get<GamePanel>();
+        var board = level.Board!;
+        string Snapshot() => string.Join(",", board.CodesOnBoard().Cast<int>()) + " | "
+            + string.Join(";", board.allNewBlockGroups.Select(p => $"{p.PosIndex}:{p.mBlockGroupType}:{p.mColorIndex}")) + " | "
+            + string.Join(";", GameLevelsManager.Instance.CurrMapFinishTarget.OrderBy(t => t.Key).Select(t => $"{t.Key}={t.Value}")) + " | "
+            + $"{GameLevelsManager.Instance.CurrGameLevel} {GameManager.Instance.Prop1} {GameManager.Instance.Prop2} {GameManager.Instance.Prop3} {GameManager.Instance.Gold} {GameManager.Instance.StarCount}";
+        var before = Snapshot();
+        road.Game.Click(level.BtnStop!);
+        road.Game.Wait(0.6);
+        road.Game.Click(road.Game.Get<StopPanel>().BtnHelp!);
+        var replays = new[] { GuideType.RepeatTypeGameLevel1, GuideType.RepeatTypeGameLevel2, GuideType.RepeatTypeGameLevel3 };
+        var seen = new HashSet<int>();
+        road.PlayUntil(() =>
+        {
+            if (TutorialRoad.Guide.CurrGuideData is { } row) seen.Add(row.Type);
+            return seen.Count == 3 && UIManager.Instance.PanelIsShow(UiName.StopPanel) && !UIManager.Instance.PanelIsShow(UiName.GameHelpPanel);
+        }, 60);
+        Assert.Equal(replays.Select(t => (int)t), seen.Order());
+        road.Game.Click(road.Game.Get<StopPanel>().BtnCon!);
+        road.Game.Wait(0.6);
+        Assert.Equal(before, Snapshot());
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.GamePanel));
+    }
 }

@@ -91,6 +91,7 @@ public sealed class GameHelpPanelTests
         game.Wait(2);
         Assert.True(level.Board.isDeductMp);
         var before = Snapshot(game, level);
+        var turnsBefore = GameManager.Instance.Prop2;
 
         game.Click(level.BtnStop!);
         game.Click(game.Shown<StopPanel>(UiName.StopPanel).BtnHelp!);
@@ -149,13 +150,16 @@ public sealed class GameHelpPanelTests
         Shot(game, "back-to-pause");
         Assert.True(level.isShow);
         Assert.Same(level.Board, GameManager.Instance.BlockGameController);
+        // Without a lesson on show the turn was paid as on a level, with one rotation prop; all else stands as it did.
+        Assert.Equal(turnsBefore - 1, GameManager.Instance.Prop2);
+        GameManager.Instance.Prop2 = turnsBefore;
         Assert.Equal(before, Snapshot(game, level));
         Assert.False(LevelDialogs.IsShown(UiName.ChallengeGameOverPanel));
         Assert.False(LevelDialogs.IsShown(UiName.GameWinPanel));
     }
 
     [Fact]
-    public void The_replay_props_cost_nothing_and_rotate_pressed_while_on_only_ends_rotation()
+    public void Outside_a_lesson_the_replay_refresh_is_free_a_turn_is_paid_as_on_a_level_and_rotate_pressed_while_on_only_ends_rotation()
     {
         using var game = LevelGame.Start();
         game.Wait(1);
@@ -184,16 +188,15 @@ public sealed class GameHelpPanelTests
         Assert.False(help.Board.RotateState);
         Assert.Equal(1, cancels());
 
-        // The hammer comes up without stock and without an advert, and smashes a cell of the row.
+        // No lesson runs: the turn was paid at its first tap as a level pays it, and a hammer without stock smashes nothing.
         finger.Press(GameHarness.ScreenPointOf(Hammer(help)));
         game.Wait(BoardPointer.LiftSeconds);
-        Assert.Null(AdSdkCard.Current);
         finger.MoveTo(BoardPointer.Pixel(help.Board.mapBgBlock[3, 0]!.Transform.Position - new System.Numerics.Vector3(0, BlockGroup.FloatAbove, 0)));
         finger.Release();
         game.Wait(1.4);
-        Assert.Null(help.Board.mapBlock[3, 0]);
+        Assert.NotNull(help.Board.mapBlock[3, 0]);
 
-        Assert.Equal((0, 0, 0, gold), (gm.Prop1, gm.Prop2, gm.Prop3, gm.Gold));
+        Assert.Equal((0, 0, 0, gold - GameData.RotatePrice), (gm.Prop1, gm.Prop2, gm.Prop3, gm.Gold));
         Assert.All(GameManager.Instance.UserInfo.BackpackMaterialDic.Values, n => Assert.Equal(0UL, n));
     }
 

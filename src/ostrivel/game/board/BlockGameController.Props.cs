@@ -78,13 +78,13 @@ public sealed partial class BlockGameController
         if (!RotateOther)
         {
             LogEventManager.Instance.LogEvent(IsChallenge ? "challenge_spin" : "level_spin");
-            if (!IsTutorial) PayRotation();
+            PayRotation();
             SetRotateOther(group.PosIndex);
         }
         if (group.PosIndex == RotateOtherIndex) group.Rotate();
     }
 
-    /// <summary>A prop, or its price without one; a guided level pays nothing, its replayed guides take no prop.</summary>
+    /// <summary>A prop, or its price without one; the level guides pay no coins and their replays take no prop.</summary>
     private static void PayRotation()
     {
         var gm = GameManager.Instance;
@@ -172,7 +172,7 @@ public sealed partial class BlockGameController
     {
         var gm = GameManager.Instance;
         bool answer;
-        if (gm.Prop3 <= 0 && !GuideModel.Instance.IsRunGameGuide() && !IsTutorial)
+        if (gm.Prop3 <= 0 && !GuideModel.Instance.IsRunGameGuide())
         {
             AdsManager.Instance.ShowRewardedVideo(earned =>
             {
@@ -182,7 +182,7 @@ public sealed partial class BlockGameController
         }
         else
         {
-            if (!GuideModel.Instance.IsRunRepeatGameType() && !IsTutorial) gm.Prop3 -= 1;
+            if (!GuideModel.Instance.IsRunRepeatGameType()) gm.Prop3 -= 1;
             LogEventManager.Instance.LogEvent(IsChallenge ? "challenge_hammer" : "level_hammer");
             answer = true;
         }

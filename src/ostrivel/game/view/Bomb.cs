@@ -28,7 +28,7 @@ public sealed class Bomb : Component, IPointerDownHandler, IDragHandler, IPointe
         Log.Info("松开");
         if (EventSystem.Current.AnyPressedOtherThan(e.PointerId)) return;
         var gm = GameManager.Instance;
-        if (gm.Prop3 <= 0 && !GuideModel.Instance.IsRunGameGuide() && Board is not { IsTutorial: true })
+        if (gm.Prop3 <= 0 && !GuideModel.Instance.IsRunGameGuide())
         {
             AdsManager.Instance.ShowRewardedVideo(earned =>
             {
