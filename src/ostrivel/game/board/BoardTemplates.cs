@@ -53,14 +53,17 @@ public static class BoardTemplates
         var canvas = o.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = GuideOrder;
-        o.AddComponent<Animator>().Controller = new AnimatorController("Finger_idle")
-            .State(new AnimationClip("Finger_idle", 0.1f))
-            .State(new AnimationClip("Finger_press", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, 0.3f, 0.85f)))
-            .State(new AnimationClip("Finger_release", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 0.85f, 0.3f, 1)))
-            .Transition(null, "Finger_press", false, new AnimatorCondition("State", ConditionMode.Equals, 2))
-            .Transition(null, "Finger_release", false, new AnimatorCondition("State", ConditionMode.Equals, 1));
+        o.AddComponent<Animator>().Controller = FingerAnimation();
         return o;
     }
+
+    /// <summary>A hint finger's press and release, chosen by its "State": 2 presses, 1 lets go.</summary>
+    public static AnimatorController FingerAnimation() => new AnimatorController("Finger_idle")
+        .State(new AnimationClip("Finger_idle", 0.1f))
+        .State(new AnimationClip("Finger_press", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, 0.3f, 0.85f)))
+        .State(new AnimationClip("Finger_release", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 0.85f, 0.3f, 1)))
+        .Transition(null, "Finger_press", false, new AnimatorCondition("State", ConditionMode.Equals, 2))
+        .Transition(null, "Finger_release", false, new AnimatorCondition("State", ConditionMode.Equals, 1));
 
     /// <summary>
     /// Puts a board's controller on a screen's root and wires it to the screen's parts: the layers of cells, the

@@ -94,12 +94,7 @@ public static class ChallengeGamePanelTemplate
         var finger = Kit.Picture("Finger", "finger", 130).Place(30, HandParentY + 130 - 60, 130, 130);
         finger.Transform.Pivot = new Vector2(0.33f, 0.89f);
         var fingerAnim = finger.AddComponent<Animator>();
-        fingerAnim.Controller = new AnimatorController("Finger_idle")
-            .State(new AnimationClip("Finger_idle", 0.1f))
-            .State(new AnimationClip("Finger_press", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, 0.3f, 0.85f)))
-            .State(new AnimationClip("Finger_release", 0.3f).Track(AnimatedProperty.Scale, AnimationCurve.Linear(0, 0.85f, 0.3f, 1)))
-            .Transition(null, "Finger_press", false, new AnimatorCondition("State", ConditionMode.Equals, 2))
-            .Transition(null, "Finger_release", false, new AnimatorCondition("State", ConditionMode.Equals, 1));
+        fingerAnim.Controller = BoardTemplates.FingerAnimation();
 
         // Developer tool: open the reward box of a typed index.
         // In the top right corner below the pause button, clear of the reward boxes and the developer overlay.
