@@ -113,6 +113,9 @@ public sealed class TutorialRoad : IDisposable
         {
             if (GameManager.Instance.UserInfo.isFirstPlay == 0 && home.Finger is { ActiveInHierarchy: true } && home.GuideTag is { } tag)
                 return ("home: the first move the finger shows", () => DragPiece(home.Board!.allNewBlockGroups[0], tag.Transform.Position));
+            if (home.MapHint is { ActiveInHierarchy: true })
+                return ("home: the map button, where the finger taps", () => Game.Click(home.btnClose!));
+            // No hint: the story has been told, and the islands are where a player goes on.
             return ("home: the map button", () => Game.Click(home.btnClose!));
         }
         if (UIManager.Instance.PanelIsShow(UiName.MapPanel) && Game.Panel<MapPanel>() is { BtnStartGame: { } play } && Uncovered(play))

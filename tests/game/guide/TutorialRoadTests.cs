@@ -20,6 +20,10 @@ public sealed class TutorialRoadTests
     {
         using var road = new TutorialRoad();
         road.PlayUntil(InFreePlay);
+        // Each screen shows its next move: the first clear, the finger on the map button, then the guides.
+        Assert.Equal("home: the first move the finger shows", road.Steps[1]);
+        Assert.Contains("home: the map button, where the finger taps", road.Steps);
+        Assert.DoesNotContain("home: the map button", road.Steps);
     }
 
     /// <summary>

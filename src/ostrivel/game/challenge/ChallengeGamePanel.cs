@@ -35,6 +35,8 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     public Image[] ImageFills = [];
     public SceneObject? NewBestScoreTag, NewBestScoreTagParticle;
     public SceneObject? GuideTag, Finger, GuideMask1, GuideMask3;
+    /// <summary>A finger on the map button from the first clear until the islands' story has been told.</summary>
+    public SceneObject? MapHint;
     public Text? TextRefreshPrice, TextRotatePrice, TextHammerPrice;
     public Image? UserIcon;
     private Vector3 textEndPos;
@@ -313,5 +315,15 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
             GuideMask3?.SetActive(false);
             Finger?.SetActive(false);
         }
+        if (MapHint is { } hint && hint.ActiveSelf != LeadsToMap()) hint.SetActive(!hint.ActiveSelf);
     }
+
+    /// <summary>
+    /// A player who has made the first clear and not yet heard the story is shown the way to the world map,
+    /// where the story and the islands wait.
+    /// </summary>
+    private static bool LeadsToMap() =>
+        GameManager.Instance.HasProfile && GameManager.Instance.UserInfo.isFirstPlay != 0
+        && GuideModel.Instance.Rows.Any(r => r.Type == (int)GuideType.TypePlot)
+        && !GuideModel.Instance.IsDoneGuideType((int)GuideType.TypePlot);
 }

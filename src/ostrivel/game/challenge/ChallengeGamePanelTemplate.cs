@@ -122,8 +122,12 @@ public static class ChallengeGamePanelTemplate
         var rayCast = Kit.Blocker("RayCast");
         rayCast.SetActive(false);
 
+        // After the first clear, until the story has been told: the way to the islands is the map button.
+        var mapHint = GuidePanelTemplate.TappingFinger("MapHint", 100).Place(66 + 26, -62 - 28, 100, 100, 0f, 1f);
+        mapHint.SetActive(false);
+
         root.Add(map, pause, best, score, tag, boxes, board, effParent, mask1, mask3, hand, refresh, rotate, hammer, flights,
-            point1, point2, guideTag, finger, boxTest, field, rayCast);
+            point1, point2, guideTag, finger, mapHint, boxTest, field, rayCast);
 
         var controller = BoardTemplates.Controller(root, BlockGameType.ChallengeMode, mapParent, middle, blockParent, hand, inner.Transform,
             rayCast, hammer.Transform.Position);
@@ -151,6 +155,7 @@ public static class ChallengeGamePanelTemplate
         panel.NewBestScoreTagParticle = tag.Find("Sparkle");
         panel.GuideTag = guideTag;
         panel.Finger = finger;
+        panel.MapHint = mapHint;
         panel.GuideMask1 = mask1;
         panel.GuideMask3 = mask3;
         return root;

@@ -64,11 +64,7 @@ public static class GuidePanelTemplate
 
         var arrow1 = Arrow("Arrow1", -90);
         var arrow2 = Arrow("Arrow2", 90);
-        var finger = Kit.Picture("Finger", "finger", 110);
-        finger.Transform.Pivot = new Vector2(0.2f, 0.9f);
-        var tap = finger.AddComponent<Animator>();
-        tap.Controller = new AnimatorController("Tap").State(new AnimationClip("Tap", 0.9f, true)
-            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 0.86f), new Keyframe(0.45f, 0.86f), new Keyframe(0.9f, 1))));
+        var finger = TappingFinger("Finger", 110);
 
         var card = new SceneObject("TextGuideFrame").Place(0, 0, CardWidth, CardHeight);
         card.With<GlossyBox>(b =>
@@ -130,6 +126,17 @@ public static class GuidePanelTemplate
         panel.BtnOk = okButton;
         panel.BtnClose = close;
         return root;
+    }
+
+    /// <summary>A finger that taps where its tip is, again and again.</summary>
+    public static SceneObject TappingFinger(string name, float size)
+    {
+        var finger = Kit.Picture(name, "finger", size);
+        finger.Transform.Pivot = new Vector2(0.2f, 0.9f);
+        finger.GetComponent<Image>()!.RaycastTarget = false;
+        finger.AddComponent<Animator>().Controller = new AnimatorController("Tap").State(new AnimationClip("Tap", 0.9f, true)
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.3f, 0.86f), new Keyframe(0.45f, 0.86f), new Keyframe(0.9f, 1))));
+        return finger;
     }
 
     /// <summary>A mask of a few rectangles that take the presses on them, dimmed or clear.</summary>
