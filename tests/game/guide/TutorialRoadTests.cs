@@ -109,4 +109,22 @@ public sealed class TutorialRoadTests
         Assert.Equal(before, Snapshot());
         Assert.True(UIManager.Instance.PanelIsShow(UiName.GamePanel));
     }
+
+    [Fact]
+    public void The_first_card_that_the_story_hands_over_lights_its_nine_chips_one_after_another()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.Type == (int)GuideType.TypePassCard1);
+        var card = road.Game.Find("UICanvas/FrontPanelRoot/PassCardInfoPanel/WindowPassCanUse/Dialog/Content/Card/MapImg");
+        float[] Covers() => Enumerable.Range(1, IslandModel.CardChips)
+            .Select(i => card.Find("Img" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<Ostrivel.Engine.Ui.CanvasGroup>()!.Alpha)
+            .ToArray();
+        road.Game.Wait(0.2);
+        Assert.All(Covers(), a => Assert.Equal(1f, a));
+        road.Game.Wait(1.5);
+        var midway = Covers();
+        Assert.True(midway[0] < 0.5f && midway[^1] > 0.5f, string.Join(" ", midway));
+        road.Game.Wait(1.5);
+        Assert.All(Covers(), a => Assert.Equal(0f, a));
+    }
 }

@@ -35,7 +35,7 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     public Image[] ImageFills = [];
     public SceneObject? NewBestScoreTag, NewBestScoreTagParticle;
     public SceneObject? GuideTag, Finger, GuideMask1, GuideMask3;
-    /// <summary>A finger on the map button from the first clear until the islands' story has been told.</summary>
+    /// <summary>A finger on the map button from the first clear until the player has been taken to the first island.</summary>
     public SceneObject? MapHint;
     public Text? TextRefreshPrice, TextRotatePrice, TextHammerPrice;
     public Image? UserIcon;
@@ -319,11 +319,14 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     }
 
     /// <summary>
-    /// A player who has made the first clear and not yet heard the story is shown the way to the world map,
-    /// where the story and the islands wait.
+    /// A player who has made the first clear and has not yet been taken to the first island is shown the way to
+    /// the world map, where the story and the islands wait; a guide on show points the way itself.
     /// </summary>
-    private static bool LeadsToMap() =>
-        GameManager.Instance.HasProfile && GameManager.Instance.UserInfo.isFirstPlay != 0
-        && GuideModel.Instance.Rows.Any(r => r.Type == (int)GuideType.TypePlot)
-        && !GuideModel.Instance.IsDoneGuideType((int)GuideType.TypePlot);
+    private static bool LeadsToMap()
+    {
+        if (!GameManager.Instance.HasProfile || GameManager.Instance.UserInfo.isFirstPlay == 0) return false;
+        var guide = GuideModel.Instance;
+        return guide.CurrGuideData is null && !guide.IsDoneGuideType((int)GuideType.TypeAllMapPanel)
+            && guide.Rows.Any(r => r.Type == (int)GuideType.TypeAllMapPanel);
+    }
 }

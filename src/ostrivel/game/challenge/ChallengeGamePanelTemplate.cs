@@ -122,7 +122,7 @@ public static class ChallengeGamePanelTemplate
         var rayCast = Kit.Blocker("RayCast");
         rayCast.SetActive(false);
 
-        // After the first clear, until the story has been told: the way to the islands is the map button.
+        // After the first clear, until the first island has been reached: the way to the islands is the map button.
         var mapHint = GuidePanelTemplate.TappingFinger("MapHint", 100).Place(66 + 26, -62 - 28, 100, 100, 0f, 1f);
         mapHint.SetActive(false);
 

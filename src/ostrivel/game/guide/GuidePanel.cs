@@ -132,6 +132,13 @@ public sealed class GuidePanel : BaseUIPanel
                 typing.StartEffect(text, () => MsgRayTransform?.SetActive(false));
             else if (TextGuideMsg is not null) TextGuideMsg.Value = text;
         }
+        PlaceArrows();
+    }
+
+    /// <summary>The arrow on the hole's top or bottom edge; it follows the hole while the hole follows its target.</summary>
+    private void PlaceArrows()
+    {
+        if (_guideData is not { } row) return;
         if (row.Arrow == 1 && Arrow1 is not null && MaskUp is not null)
         {
             Arrow1.Transform.Position = MaskUp.Position;
@@ -158,8 +165,11 @@ public sealed class GuidePanel : BaseUIPanel
         var min = Transform.InverseTransformPoint(targetRectTransform.TransformPoint(rect.Min));
         var max = Transform.InverseTransformPoint(targetRectTransform.TransformPoint(rect.Max));
         var factor = row.SizeData <= 0 ? 1 : row.SizeData;
-        var (w, h) = (MathF.Abs(max.X - min.X) * factor, MathF.Abs(max.Y - min.Y) * factor);
+        // Whole units, so that the edges where the dimming pieces meet fall on pixel edges and leave no light seam.
+        var (w, h) = (Even(MathF.Abs(max.X - min.X) * factor), Even(MathF.Abs(max.Y - min.Y) * factor));
         TargetPos.Transform.Position = new Vector3(targetRectTransform.TransformPoint(rect.Center), 0);
+        var centre = TargetPos.Transform.LocalPosition;
+        TargetPos.Transform.LocalPosition = new Vector3(MathF.Round(centre.X), MathF.Round(centre.Y), 0);
         HoleMask.Transform.Position = TargetPos.Transform.Position;
         if (mFinger is not null) mFinger.Transform.LocalPosition = TargetPos.Transform.LocalPosition + new Vector3(w / 2, -h / 2, 0);
         if (MaskUp is not null) MaskUp.SizeDelta = new Vector2(w, MaskLength);
@@ -171,7 +181,10 @@ public sealed class GuidePanel : BaseUIPanel
         var at = new[] { new Vector3(w / 2, h / 2, 0), new Vector3(-w / 2, h / 2, 0), new Vector3(-w / 2, -h / 2, 0), new Vector3(w / 2, -h / 2, 0) };
         for (var i = 0; i < corners.Length && i < at.Length; i++)
             if (corners[i] is { } corner) corner.Transform.LocalPosition = at[i];
+        PlaceArrows();
     }
+
+    private static float Even(float v) => MathF.Round(v / 2) * 2;
 
     private void OnMaskClick()
     {

@@ -11,6 +11,8 @@ using Quorvane.Game;
 public static class GuidePanelTemplate
 {
     private const float CardWidth = 640, CardHeight = 230, Face = 120;
+    /// <summary>How far the arrow's middle stands off the hole's edge.</summary>
+    private const float ArrowGap = 64;
     private const float Huge = 5120;
     /// <summary>Deeper than a dialog's backdrop, so that the hole stands out on the darker screens too.</summary>
     private static readonly Color GuideDim = Color.Hex("#06101F").WithAlpha(0.68f);
@@ -62,8 +64,8 @@ public static class GuidePanelTemplate
         };
         foreach (var e in extras) e.SetActive(false);
 
-        var arrow1 = Arrow("Arrow1", -90);
-        var arrow2 = Arrow("Arrow2", 90);
+        var arrow1 = Arrow("Arrow1", above: true);
+        var arrow2 = Arrow("Arrow2", above: false);
         var finger = TappingFinger("Finger", 110);
 
         var card = new SceneObject("TextGuideFrame").Place(0, 0, CardWidth, CardHeight);
@@ -173,16 +175,19 @@ public static class GuidePanelTemplate
         return o;
     }
 
-    private static SceneObject Arrow(string name, float turn)
+    /// <summary>An arrow standing just outside the hole's top (or bottom) edge, pointing at the hole and nodding towards it.</summary>
+    private static SceneObject Arrow(string name, bool above)
     {
         var o = new SceneObject(name).Place(0, 0, 110, 110);
-        var picture = Kit.Picture("Icon", "back", 96).Place(0, 0, 96, 96);
-        picture.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+        var side = above ? 1 : -1;
+        var rest = side * ArrowGap;
+        var picture = Kit.Picture("Icon", "back", 96).Place(0, rest, 96, 96);
+        // The picture points left: a quarter turn one way points it down, the other way up.
+        picture.Transform.LocalEulerAngles = new Vector3(0, 0, above ? 90 : -90);
         o.Add(picture);
         var bob = o.AddComponent<Animator>();
-        var dir = turn < 0 ? -1 : 1;
         bob.Controller = new AnimatorController("Bob").State(new AnimationClip("Bob", 0.8f, true)
-            .Track(AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.4f, 16 * dir), new Keyframe(0.8f, 0)), "Icon"));
+            .Track(AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0, rest), new Keyframe(0.4f, rest + side * 16), new Keyframe(0.8f, rest)), "Icon"));
         return o;
     }
 }

@@ -11,6 +11,8 @@ using Quorvane.Game;
 /// </summary>
 public static class PassCardTemplates
 {
+    private const float ChipRevealStart = 0.4f, ChipRevealStep = 0.12f, ChipRevealFade = 0.3f;
+
     /// <summary>The card pictures' size; the sprite table holds them enlarged by <see cref="Zoom"/>, pixel for pixel.</summary>
     public const int CardWidth = 150, CardHeight = 174, Zoom = 2;
     public const string ChipMaskTemplate = "Other/PassCardChipMask";
@@ -159,8 +161,16 @@ public static class PassCardTemplates
         freeBody.Add(Kit.Line(Kit.Button("BtnUse", "使用", Tone.Main, out var useFree, 320)));
         free.BtnUse = useFree;
         var anim = free.SceneObject.AddComponent<Animator>();
-        anim.Controller = new AnimatorController("Show").State(new AnimationClip("Show", 0.5f)
-            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 0.92f), new Keyframe(0.25f, 1.04f), new Keyframe(0.5f, 1)), "Dialog/Content/Card/MapImg"));
+        // The card springs in; chips still covered (the first card, shown by the guide) light up one after another.
+        var show = new AnimationClip("Show", ChipRevealStart + IslandModel.CardChips * ChipRevealStep + ChipRevealFade)
+            .Track(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0, 0.92f), new Keyframe(0.25f, 1.04f), new Keyframe(0.5f, 1)), "Dialog/Content/Card/MapImg");
+        for (var i = 0; i < IslandModel.CardChips; i++)
+        {
+            var from = ChipRevealStart + i * ChipRevealStep;
+            var cover = "Dialog/Content/Card/MapImg/Img" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            show.Track(AnimatedProperty.GroupAlpha, new AnimationCurve(new Keyframe(0, 1), new Keyframe(from, 1), new Keyframe(from + ChipRevealFade, 0)), cover);
+        }
+        anim.Controller = new AnimatorController("Show").State(show);
 
         var using_ = Window<WindowPassUsing>("WindowPassUsing", out var usingBody, 70);
         usingBody.Add(Kit.Label("InUse", "已解锁", 40, Color.Hex("#4CD37B"), Palette.Outline));

@@ -185,7 +185,12 @@ public sealed class WindowPassCanUse : WindowPassUse
         foreach (var cover in mapChips) cover?.SetActive(true);
         if (GetComponent<Animator>() is not { } animator) return;
         animator.Enabled = false;
-        TimerBehaviour.SetTimer(SceneObject, ReplayMs, _ => animator.Enabled = true, null, 1);
+        // The card's animation plays again from its start, now with every chip still to light up.
+        TimerBehaviour.SetTimer(SceneObject, ReplayMs, _ =>
+        {
+            animator.Enabled = true;
+            if (animator.Controller is { } controller) animator.Play(controller.Entry);
+        }, null, 1);
     }
 }
 
