@@ -25,7 +25,7 @@ public sealed class DevOverlayTests
 
     private static GameHarness Start(bool dev, string language = "English")
     {
-        var game = GameHarness.Start(new HarnessOptions { SystemLanguage = language, Dev = dev, Seeder = Returning });
+        var game = GameHarness.Start(new HarnessOptions { SystemLanguage = language, Dev = dev, Seeder = Returning, Tutorial = false });
         game.Wait(1);
         return game;
     }

@@ -46,6 +46,9 @@ public sealed class GuidePanel : BaseUIPanel
     private bool _bound;
     /// <summary>The row names a target that is not on screen: its message stands alone and a tap anywhere goes on.</summary>
     private bool _noTarget;
+    private Vector2? _messageSize;
+    /// <summary>What the message gives up beside the close button.</summary>
+    private const float CloseRoom = 110;
 
     protected internal override void Start() => Bind();
 
@@ -125,7 +128,7 @@ public sealed class GuidePanel : BaseUIPanel
         {
             MsgRayTransform?.SetActive(true);
             TextGuideFrame?.SetActive(true);
-            if (TextGuideFrame is not null) TextGuideFrame.Transform.LocalPosition = CommonTool.GetPos(row.TextPos);
+            if (TextGuideFrame is not null) PlaceMessage(TextGuideFrame.Transform, CommonTool.GetPos(row.TextPos), row.Type > (int)GuideType.TypeGameLevel3);
             var text = UIText.GetText(row.Text);
             if (row.ID == 1) text = string.Format(CultureInfo.InvariantCulture, text, PlayerName());
             if (TextGuideMsg?.GetComponent<TypeWriterEffect>() is { } typing)
@@ -145,6 +148,18 @@ public sealed class GuidePanel : BaseUIPanel
             Arrow1.Transform.LocalScale = row.ID == 13 ? new Vector3(-1, 1, 1) : Vector3.One;
         }
         if (row.Arrow == 2 && Arrow2 is not null && MaskDown is not null) Arrow2.Transform.Position = MaskDown.Position;
+    }
+
+    /// <summary>
+    /// The message at its place; beside the replays' close button, in the screen's top right corner, it gives up
+    /// the room the button needs.
+    /// </summary>
+    private void PlaceMessage(RectTransform frame, Vector3 at, bool besideClose)
+    {
+        _messageSize ??= frame.SizeDelta;
+        var full = _messageSize.Value;
+        frame.SizeDelta = besideClose ? full with { X = full.X - CloseRoom } : full;
+        frame.LocalPosition = besideClose ? at with { X = at.X - CloseRoom / 2 } : at;
     }
 
     /// <summary>The player's name for the first words of the story; a guest without one is greeted warmly all the same.</summary>

@@ -79,7 +79,7 @@ public static class GuidePanelTemplate
             b.OutlineColor = Palette.Outline.WithAlpha(0.35f);
             b.OutlineWidth = 3;
         });
-        var face = new SceneObject("Speaker", card).Place(-CardWidth / 2 + 24 + Face / 2, 10, Face, Face);
+        var face = new SceneObject("Speaker", card).Place(24 + Face / 2, 10, Face, Face, 0f, 0.5f);
         face.With<GlossyBox>(b =>
         {
             b.Fill = Color.Hex("#9ADBFF");
