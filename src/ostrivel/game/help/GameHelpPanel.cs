@@ -4,8 +4,9 @@ using Quorvane.Game;
 
 /// <summary>
 /// The tutorial replay, opened from the pause menu over a level: the three tutorial levels one after the other on
-/// a board of its own, each with its guide, for practice. It plays like the level screen, but its props are free
-/// and nothing is won or lost on it; the level beneath waits and goes on as it stood.
+/// a board of its own, each with its guide, for practice. It plays like the level screen, but a new hand is free,
+/// so are the props while a lesson runs, and no life, star or coin is won or lost on it; the level beneath waits
+/// and goes on as it stood.
 /// </summary>
 public sealed class GameHelpPanel : LevelBoardPanel
 {
