@@ -15,12 +15,12 @@ public sealed class GuidePanelTests
     private const string Table = """
         [
         {"ID": 1, "Type": 5, "Step": 1, "HighlightTarget": "UICanvas/BackPanelRoot/MapPanel/BottomBar/BtnStartGame", "ShowType": 1, "BtnStyle": 0, "SizeData": 1.1, "TextPos": "0#-120#0", "Arrow": 3, "Text": "集齐9块碎片即可使用时光卡"},
-        {"ID": 2, "Type": 5, "Step": 2, "HighlightTarget": "UICanvas/Nowhere", "ShowType": 1, "BtnStyle": 0, "SizeData": 1, "TextPos": "0#0#0", "Arrow": 0, "Text": "集齐9块碎片即可使用时光卡"}
+        {"ID": 2, "Type": 5, "Step": 2, "HighlightTarget": "UICanvas/Nowhere", "ShowType": 1, "BtnStyle": 0, "SizeData": 1, "TextPos": "0#0#0", "Arrow": 3, "Text": "集齐9块碎片即可使用时光卡"}
         ]
         """;
 
     [Fact]
-    public void The_hole_stands_over_its_target_with_the_finger_at_its_corner_and_a_missing_target_lets_a_tap_go_on()
+    public void The_hole_stands_over_its_target_with_the_finger_at_its_corner_and_a_missing_target_leaves_its_message_with_a_way_on()
     {
         using var game = IslandGame.Start(beforeFirstFrame: () =>
             Resources.RegisterAsset(GuideModel.TablePath, () => new TextAsset("guide", Encoding.UTF8.GetBytes(Table))));
@@ -44,6 +44,9 @@ public sealed class GuidePanelTests
         Assert.False(overlay.HoleMask.ActiveSelf);
         Assert.True(overlay.TextGuideFrame!.ActiveSelf);
         game.Wait(3);
+        // Nothing points at nothing, and the message says how to go on.
+        Assert.False(overlay.mFinger!.ActiveSelf);
+        Assert.True(overlay.BtnNext!.ActiveInHierarchy);
         game.ClickAt(new Vector2(360, 300));
         game.Step(2);
         Assert.True(GuideModel.Instance.IsDoneGuideType((int)GuideType.TypeMapStep2));
