@@ -115,7 +115,9 @@ public sealed class LevelPackTests
         File.Delete(GameLevelsManager.PackPath(4));
         GameLevelsManager.Instance.OnJoinGameLevel(349);
         Assert.Equal(350, GameLevelsManager.Instance.CurrGameLevel);
-        game.Step();
+        // No network here: the request fails, which a POST also writes to the error log.
+        game.ExpectErrors();
+        game.Step(3);
         Assert.True(UIManager.Instance.PanelIsShow(UiName.MessageBar));
     }
 }
