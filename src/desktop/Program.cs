@@ -130,7 +130,8 @@ public static unsafe class Program
         }
         var mainThread = new MainThreadQueue();
         var device = new DesktopDevice(deviceId, options.Language ?? PreferredLanguage(), mainThread) { Window = window };
-        using var web = new HttpWebClient();
+        using var http = new HttpWebClient();
+        using var web = new ServerWeb(http);
         Engine.Engine.Start(new HostServices
         {
             Clock = TimeProvider.System,
@@ -146,6 +147,7 @@ public static unsafe class Program
         try
         {
             ApplySettings(content, data.Path, options.ServerUrl);
+            web.Configure(GameSettings.Current, data.Path, content);
         }
         catch (StartupFailure)
         {

@@ -7,8 +7,9 @@ using Ostrivel.Engine.Json;
 /// </summary>
 public sealed class GameSettings
 {
-    public string ServerUrl = "http://127.0.0.1:5080/morValen/";
-    public string DebugServerUrl = "http://127.0.0.1:5080/morValen/";
+    /// <summary>The game server's base address; empty: the host runs the server inside the game.</summary>
+    public string ServerUrl = "";
+    public string DebugServerUrl = "";
     public string ServerKey = "3c81f9e0b27d46a5";
     public string WebHome = "https://ostrivel.example.org";
     public string GoogleLink = "https://ostrivel.example.org/store/android";
