@@ -19,6 +19,9 @@ public sealed class ServerWeb(IWebClient web) : IWebClient, IDisposable
 
     public bool InProcess => _server is not null;
 
+    /// <summary>Answers the in-process address with this server (a test's own).</summary>
+    public void Serve(GameServer server) => _server = server;
+
     /// <summary>
     /// With no server address in the settings, the server runs here on the data folder and the settings point at
     /// it; with one, requests go there.

@@ -1,6 +1,8 @@
 using System.Collections;
 using Ostrivel.Engine;
+using Ostrivel.Engine.Json;
 using Ostrivel.Engine.Web;
+using Quorvane.Game;
 
 /// <summary>
 /// The game-server client: every exchange is one request to the server's base address plus a path, its body a
@@ -55,7 +57,180 @@ public sealed class HttpHelp : BaseMonoInstance<HttpHelp>
     /// <summary>Rank values are not sent: the server ranks what the saved profiles hold.</summary>
     public void UpdateRankValue(int rankType, int value, CallBack<bool, string>? callBack) { }
 
-    public void SaveUserData(CallBack<bool>? callBack) { }
+    /// <summary>Storage key of a guest text typed on the login screen; it stands in for the device id.</summary>
+    public const string GuestLoginInputFieldKey = "GuestLoginInputField";
+    public const int StatusOk = 0;
+    /// <summary>The server does not accept the token: 100 missing or unknown, 101 no longer valid.</summary>
+    public const int StatusTokenRefused = 100, StatusTokenExpired = 101;
+    public const string NetworkErrorKey = "网络错误，请检查网络并重试。";
+    private const int WaitSeconds = 20;
+
+    /// <summary>The guest's token: the MD5 of a typed guest text when there is one, else of the device id.</summary>
+    public static string GuestToken()
+    {
+        var typed = GameDataSet.GetString(GuestLoginInputFieldKey, "");
+        return string.IsNullOrEmpty(typed) ? CommonTool.GetDeviceUniqueIdentifierMd5() : Md5Help.Md5Sum(typed);
+    }
+
+    /// <summary>Sends the login; the reply goes unread to the caller.</summary>
+    public void UserLogin(int loginType, string clientToken, CallBack<bool, string>? loginCallBack)
+    {
+        var req = new LoginReqData
+        {
+            accountType = loginType,
+            token = clientToken,
+            clientId = CommonTool.GetDeviceUniqueIdentifierMd5(),
+            version = _version,
+            os = Engine.Device.OperatingSystem,
+            brand = Engine.Device.DeviceModel,
+        };
+        HttpPost(LoginUrl, JsonMapper.ToJson(req), loginCallBack);
+    }
+
+    /// <summary>The cloud save of both documents, skipped when neither changed since the last accepted one.</summary>
+    public void SaveUserData(CallBack<bool>? callBack) => Save(callBack, mayLogInAgain: true);
+
+    private void Save(CallBack<bool>? callBack, bool mayLogInAgain)
+    {
+        var gm = GameManager.Instance;
+        if (!gm.HasProfile)
+        {
+            Log.Error("没有用户数据");
+            callBack?.Invoke(false);
+            return;
+        }
+        var info = gm.UserInfo;
+        var infoJson = JsonMapper.ToJson(info);
+        var dataJson = JsonMapper.ToJson(gm.UserGameData);
+        if (infoJson == _lastSyncUserInfo && dataJson == _lastSyncUserGameData)
+        {
+            Log.Info("用户数据无变更");
+            callBack?.Invoke(true);
+            return;
+        }
+        var req = new global::SaveUserData
+        {
+            token = info.ServerToken,
+            data = infoJson,
+            data2 = dataJson,
+            nickname = info.UserName,
+            icon = info.Icon,
+            version = _version,
+        };
+        var sentVersion = info.DataVersion;
+        HttpPost(SaveUserDataUrl, JsonMapper.ToJson(req), (ok, reply) =>
+        {
+            if (!ok || ReadRecord<DefaultResData>(reply) is not { } res)
+            {
+                callBack?.Invoke(false);
+                return;
+            }
+            if (res.status is StatusTokenRefused or StatusTokenExpired)
+            {
+                // One silent re-login and one more save per refusal; a second refusal just fails.
+                if (mayLogInAgain) SilentLogin(loggedIn => Save(null, mayLogInAgain: false));
+                callBack?.Invoke(false);
+                return;
+            }
+            if (res.status != StatusOk)
+            {
+                callBack?.Invoke(false);
+                return;
+            }
+            callBack?.Invoke(true);
+            // What the server now holds is what was sent, one version on; changes made meanwhile are still to send.
+            if (GameManager.Instance.HasProfile && ReferenceEquals(GameManager.Instance.UserInfo, info))
+            {
+                info.DataVersion = Math.Max(info.DataVersion, sentVersion + 1);
+                GameManager.Instance.SaveUserInfo();
+            }
+            var synced = JsonMapper.FromJson<UserInfo>(infoJson)!;
+            synced.DataVersion = sentVersion + 1;
+            _lastSyncUserInfo = JsonMapper.ToJson(synced);
+            _lastSyncUserGameData = dataJson;
+        });
+    }
+
+    /// <summary>A guest's token refused: log in again as the guest and take the server's profile when it is newer.</summary>
+    public void SilentLogin(CallBack<bool>? callBack)
+    {
+        if (!GameManager.Instance.HasProfile) return;
+        var live = GameManager.Instance.UserInfo;
+        if (live.AccountType != 0) return;
+        callBack ??= _ => SaveUserData(null);
+        UserLogin(0, GuestToken(), (ok, reply) =>
+        {
+            if (ok && string.IsNullOrEmpty(reply)) return;
+            if (ok && ReadRecord<LoginResData>(reply) is { } res)
+            {
+                if (res.status != StatusOk) Log.Error("登入失败错误码:" + res.status.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                else AdoptLogin(live, res);
+            }
+            callBack(ok);
+        });
+    }
+
+    private static void AdoptLogin(UserInfo live, LoginResData res)
+    {
+        var serverInfo = string.IsNullOrEmpty(res.data) ? new UserInfo() : ReadRecord<UserInfo>(res.data);
+        var serverData = string.IsNullOrEmpty(res.data2) ? new UserGameData() : ReadRecord<UserGameData>(res.data2);
+        // A profile from the server that cannot be read is not taken; the live one stays.
+        if (serverInfo is null || serverData is null)
+        {
+            Log.Warning("The profile on the server could not be read; the one on this device is kept.");
+            serverInfo = new UserInfo();
+            serverData = null;
+        }
+        foreach (var p in new[] { serverInfo, live })
+        {
+            p.PlayerId = res.playerId;
+            p.ServerToken = res.token;
+        }
+        var gm = GameManager.Instance;
+        if (serverData is not null && live.DataVersion < serverInfo.DataVersion)
+        {
+            gm.InstallDocuments(serverInfo, serverData);
+            Log.Info("本地数据较老,替换新数据");
+        }
+        else
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "本地数据:{0},服务器数据:{1}", live.DataVersion, serverInfo.DataVersion));
+        }
+        gm.SaveUserInfo();
+    }
+
+    /// <summary>Saves, then binds a platform account to the current guest account.</summary>
+    public void BindAccount(int accountType, string accountToken, string token, CallBack<bool, string>? callBack) =>
+        SaveUserData(saved =>
+        {
+            if (!saved)
+            {
+                UIManager.Instance.ShowMessageBar(NetworkErrorKey);
+                return;
+            }
+            var req = new global::BindAccount { token = token, accountType = accountType, accountToken = accountToken };
+            UIManager.Instance.ShowWaitingUI(WaitSeconds, null, true);
+            HttpPost(bindAccountUrl, JsonMapper.ToJson(req), (ok, reply) =>
+            {
+                callBack?.Invoke(ok, reply);
+                UIManager.Instance.HideWaitUI();
+            });
+        });
+
+    /// <summary>A reply read as its record; none when it is not one.</summary>
+    public static T? ReadRecord<T>(string? text) where T : class
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            return JsonMapper.FromJson<T>(text);
+        }
+        catch (FormatException e)
+        {
+            Log.Warning("A reply of the game server could not be read: " + e.Message);
+            return null;
+        }
+    }
 
     public void HttpPost(string url, string jsonDataPost, CallBack<bool, string>? callBack)
     {
