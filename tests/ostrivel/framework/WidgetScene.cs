@@ -35,6 +35,19 @@ public sealed class WidgetScene : IDisposable
         Up(from + by);
     }
 
+    /// <summary>
+    /// Like <see cref="Drag"/>, but first moves the ten pixels that start a drag, so the dragged thing moves by the
+    /// whole offset.
+    /// </summary>
+    public void Swipe(Vector2 from, Vector2 by, int steps = 10)
+    {
+        var start = from - Vector2.Normalize(by) * EventSystem.DragThresholdPixels;
+        Down(start);
+        Move(from);
+        for (var i = 1; i <= steps; i++) Move(from + by * i / steps);
+        Up(from + by);
+    }
+
     public SceneObject Box(string name, float x, float y, float w, float h, Color color, SceneObject? parent = null)
     {
         var o = E.Child(name, x, y, w, h, parent);

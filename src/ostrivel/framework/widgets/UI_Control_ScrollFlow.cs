@@ -201,7 +201,8 @@ public sealed class UI_Control_ScrollFlow : Component, IBeginDragHandler, IDragH
         SortValues.Clear();
         foreach (var item in Items)
         {
-            if (item.v < 0.1f || item.v > 0.9f) continue;
+            // A little slack, so that the ends of a flow laid out in steps of 0.2 count as inside.
+            if (item.v < 0.1f - 1e-4f || item.v > 0.9f + 1e-4f) continue;
             var at = SortValues.Count;
             while (at > 0 && SortValues[at - 1].sv > item.sv) at--;
             SortValues.Insert(at, item);
