@@ -127,6 +127,42 @@ public sealed class CameraFittingTests
     }
 
     [Fact]
+    public void Touches_report_their_phase_and_movement_once_a_frame()
+    {
+        using var s = new WidgetScene();
+        var input = s.E.Loop.Input;
+        string Seen() => string.Join(" ", Enumerable.Range(0, input.TouchCount).Select(i => input.GetTouch(i))
+            .Select(t => $"{t.FingerId}:{t.Phase}:{t.DeltaPosition.X},{t.DeltaPosition.Y}"));
+        var steps = new (string Events, string Expected)[]
+        {
+            ("1D", "1:Began:0,0"),
+            ("1M 1M", "1:Moved:20,-20"),
+            ("", "1:Stationary:0,0"),
+            ("2D 1M", "1:Moved:10,-10 2:Began:0,0"),
+            ("1U", "1:Ended:0,0 2:Stationary:0,0"),
+            ("", "2:Stationary:0,0"),
+            ("2C", "2:Canceled:0,0"),
+            ("", ""),
+        };
+        var at = new Dictionary<int, Vector2> { [1] = new(100, 100), [2] = new(300, 100) };
+        foreach (var (events, expected) in steps)
+        {
+            foreach (var e in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var id = e[0] - '0';
+                var phase = e[1] switch { 'D' => PointerPhase.Down, 'M' => PointerPhase.Move, 'U' => PointerPhase.Up, _ => PointerPhase.Cancel };
+                if (phase == PointerPhase.Move) at[id] += new Vector2(10, 10);
+                input.PushPointer(new PointerInput(id, phase, at[id]));
+            }
+            s.E.Frames();
+            Assert.Equal((events, expected), (events, Seen()));
+        }
+        input.MultiTouchEnabled = false;
+        Fingers(s, (1, PointerPhase.Down, at[1]), (2, PointerPhase.Down, at[2]));
+        Assert.Equal("1:Began:0,0", Seen());
+    }
+
+    [Fact]
     public void A_touch_camera_pans_with_one_finger_and_zooms_with_two()
     {
         using var s = new WidgetScene();

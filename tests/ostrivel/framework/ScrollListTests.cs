@@ -110,6 +110,53 @@ public sealed class ScrollListTests
     }
 
     [Fact]
+    public void Over_the_running_game_a_flicked_list_of_100000_rows_keeps_its_row_count_in_every_frame()
+    {
+        using var game = Ostrivel.Harness.GameHarness.Start();
+        game.Wait(1);
+        var canvas = new SceneObject("Overlay");
+        var c = canvas.AddComponent<Canvas>();
+        c.OverrideSorting = true;
+        c.SortingOrder = 1000;
+        var view = new SceneObject("List", canvas);
+        view.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 1000));
+        view.AddComponent<Image>();
+        view.AddComponent<RectMask>();
+        var content = new SceneObject("Content", view);
+        content.Transform.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(600, 0), new Vector2(0, 1));
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = content.Transform;
+        var template = new Template("Test/GameListRow", () =>
+        {
+            var row = new SceneObject("Row");
+            row.Transform.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(600, 96), new Vector2(0, 1));
+            row.AddComponent<Image>();
+            row.AddComponent<ScrollCell>();
+            return row;
+        });
+        var list = view.AddComponent<ScrollLoopController>();
+        list.cellPrefab = template.Instantiate(content).GetComponent<ScrollCell>();
+        list.CellSize = new Vector2(600, 100);
+        list.initWithData(Enumerable.Range(0, 100_000).Select(i => (object)i).ToList());
+        Assert.Equal(11, list.CellCount);
+        var centre = Ostrivel.Harness.GameHarness.ScreenPointOf(view);
+        for (var flick = 0; flick < 5; flick++)
+        {
+            game.PointerDown(centre + new Vector2(0, 400));
+            for (var i = 1; i <= 4; i++) game.PointerMove(centre + new Vector2(0, 400 - 200 * i));
+            game.PointerUp(centre + new Vector2(0, -400));
+            for (var f = 0; f < 30; f++)
+            {
+                game.Step();
+                Assert.Equal((11, 11), (list.GetCellsInUse().Count, content.Transform.ChildCount - 1));
+            }
+        }
+        var first = (int)(content.Transform.AnchoredPosition.Y / 100);
+        Assert.True(first > 50, $"first row {first}");
+        Assert.Equal(Enumerable.Range(first, 11), list.GetCellsInUse().Select(x => (int)x.DataObject!));
+    }
+
+    [Fact]
     public void Grids_find_their_line_width_and_a_line_holds_at_least_one_cell()
     {
         using var s = new WidgetScene();
