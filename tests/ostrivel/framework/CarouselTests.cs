@@ -21,7 +21,10 @@ public sealed class CarouselTests
         for (var i = 0; i < cells; i++) WidgetScene.Label(s.Box("Cell" + i, 0, 0, 10, 10, Tones[i % Tones.Length], view), (i + 1).ToString(), 60);
         return view.AddComponent(new CarouselImage
         {
-            mCellSize = new Vector2(300, 200), mSpacing = new Vector2(20, 20), mDrag = drag, mAutoLoop = auto,
+            mCellSize = new Vector2(300, 200),
+            mSpacing = new Vector2(20, 20),
+            mDrag = drag,
+            mAutoLoop = auto,
         }) as CarouselImage ?? throw new InvalidOperationException();
     }
 
@@ -164,7 +167,10 @@ public sealed class CarouselTests
         var peak = new AnimationCurve(new Keyframe(0, 0.55f), new Keyframe(0.5f, 1), new Keyframe(1, 0.55f));
         var flow = (UI_Control_ScrollFlow)o.AddComponent(new UI_Control_ScrollFlow
         {
-            Rect = o.Transform, Width = 500, PositionCurve = AnimationCurve.Linear(0, -0.85f, 1, 0.85f), ScaleCurve = peak,
+            Rect = o.Transform,
+            Width = 500,
+            PositionCurve = AnimationCurve.Linear(0, -0.85f, 1, 0.85f),
+            ScaleCurve = peak,
             ColorCurve = new AnimationCurve(new Keyframe(0, 0.5f), new Keyframe(0.5f, 1), new Keyframe(1, 0.5f)),
         });
         flow.Refresh();

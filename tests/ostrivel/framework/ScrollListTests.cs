@@ -252,7 +252,6 @@ public sealed class ScrollListTests
             var card = s.Box("Card" + i, 0, 0, 200, 200, new Color(0.3f + 0.12f * i, 0.5f, 0.8f - 0.12f * i, 1), content);
             WidgetScene.Label(card, (i + 1).ToString(), 60);
         }
-        grid.Rebuild();
         var rect = view.AddComponent<ScrollRect>();
         rect.Content = content.Transform;
         rect.Horizontal = true;

@@ -442,6 +442,8 @@ public sealed class CenterOnChild : Component, IEndDragHandler, IBeginDragHandle
             return;
         }
         _container = content;
+        // The grid places its children at the end of a frame; lay them out now so the first child's place is known.
+        grid.Rebuild();
         if (content.ChildCount == 0) return;
         var x = content.GetChild(0).LocalPosition.X;
         _childrenPos.Add(x);
