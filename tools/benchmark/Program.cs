@@ -301,6 +301,54 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     Report("island_scroll_frame_ms_median", times[times.Count / 2]);
     Report("island_scroll_frame_ms_p99", times[(int)(times.Count * 0.99)]);
 }
+// A recycling list of 100,000 rows dragged through a thousand rows with the pointer: no object is made and the
+// rows in use stay at the count the view holds.
+using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English" }))
+{
+    game.Wait(1);
+    var canvas = new SceneObject("BenchCanvas");
+    canvas.AddComponent<Ostrivel.Engine.Ui.Canvas>().OverrideSorting = true;
+    canvas.GetComponent<Ostrivel.Engine.Ui.Canvas>()!.SortingOrder = 1000;
+    var view = new SceneObject("List", canvas);
+    view.Transform.Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 1000));
+    view.AddComponent<Ostrivel.Engine.Ui.Image>();
+    view.AddComponent<Ostrivel.Engine.Ui.RectMask>();
+    var content = new SceneObject("Content", view);
+    content.Transform.Place(new System.Numerics.Vector2(0, 1), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 0), new System.Numerics.Vector2(0, 1));
+    var scroll = view.AddComponent<Ostrivel.Engine.Ui.ScrollRect>();
+    scroll.Content = content.Transform;
+    var template = new Template("Bench/ListRow", () =>
+    {
+        var row = new SceneObject("Row");
+        row.Transform.Place(new System.Numerics.Vector2(0, 1), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 96), new System.Numerics.Vector2(0, 1));
+        row.AddComponent<Ostrivel.Engine.Ui.Image>();
+        row.AddComponent<ScrollCell>();
+        return row;
+    });
+    var list = view.AddComponent<ScrollLoopController>();
+    list.cellPrefab = template.Instantiate(content).GetComponent<ScrollCell>();
+    list.CellSize = new System.Numerics.Vector2(600, 100);
+    list.initWithData(Enumerable.Range(0, 100_000).Select(i => (object)i).ToList());
+    game.Step();
+    var centre = GameHarness.ScreenPointOf(view);
+    var probe = new SceneObject("Probe").InstanceId;
+    var most = 0;
+    for (var stroke = 0; stroke < 125; stroke++)
+    {
+        game.PointerDown(centre + new System.Numerics.Vector2(0, 400));
+        for (var i = 1; i <= 16; i++)
+        {
+            game.PointerMove(centre + new System.Numerics.Vector2(0, 400 - 50 * i));
+            most = Math.Max(most, list.GetCellsInUse().Count);
+        }
+        game.PointerUp(centre + new System.Numerics.Vector2(0, -400));
+        game.Step(20);
+    }
+    var made = probe - new SceneObject("Probe").InstanceId - 1;
+    Report("list_scroll_rows_passed", list.firstVisibleIndex);
+    Report("list_scroll_objects_created", made);
+    Report("list_scroll_rows_in_use_max", most);
+}
 Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 return 0;
 

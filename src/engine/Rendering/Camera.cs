@@ -9,6 +9,9 @@ namespace Ostrivel.Engine;
 public sealed class Camera : Component
 {
     public float OrthographicSize { get; set; } = Screen.WorldHeight / 2;
+    /// <summary>Off for a camera that looks along its forward direction (+z) from a distance instead.</summary>
+    public bool Orthographic { get; set; } = true;
+    public System.Numerics.Vector3 Forward => System.Numerics.Vector3.UnitZ;
     /// <summary>The part of the window it draws into, each value 0..1 (x, y from the bottom left, width, height).</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
     public Color BackgroundColor { get; set; } = Color.Hex("#3B8FD9");

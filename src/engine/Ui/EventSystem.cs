@@ -39,6 +39,7 @@ public sealed class EventSystem
     private void Process()
     {
         var input = Engine.Loop.Input;
+        input.BeginTouchFrame();
         while (input.TryTakePointer(out var e)) Handle(e);
         var scroll = input.TakeScroll();
         if (scroll != 0) Scroll(input.MousePosition, scroll);

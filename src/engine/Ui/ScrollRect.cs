@@ -37,13 +37,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         {
             var (min, max) = Limits();
             var p = Content?.AnchoredPosition ?? Vector2.Zero;
-            return new Vector2(max.X == min.X ? 0 : (p.X - min.X) / (max.X - min.X), max.Y == min.Y ? 0 : (p.Y - min.Y) / (max.Y - min.Y));
+            // The content moves left as the view runs right, so x counts from the largest position.
+            return new Vector2(max.X == min.X ? 0 : (max.X - p.X) / (max.X - min.X), max.Y == min.Y ? 0 : (p.Y - min.Y) / (max.Y - min.Y));
         }
         set
         {
             if (Content is null) return;
             var (min, max) = Limits();
-            Content.AnchoredPosition = new Vector2(Horizontal ? MathUtil.Lerp(min.X, max.X, value.X) : Content.AnchoredPosition.X,
+            Content.AnchoredPosition = new Vector2(Horizontal ? MathUtil.Lerp(max.X, min.X, value.X) : Content.AnchoredPosition.X,
                 Vertical ? MathUtil.Lerp(min.Y, max.Y, value.Y) : Content.AnchoredPosition.Y);
         }
     }
