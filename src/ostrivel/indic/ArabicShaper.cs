@@ -18,7 +18,10 @@ public static class ArabicShaper
     /// <summary>Lam-alef ligatures by the alef: isolated form; the final form follows it.</summary>
     private static readonly Dictionary<char, char> LamAlef = new()
     {
-        ['\u0622'] = '\uFEF5', ['\u0623'] = '\uFEF7', ['\u0625'] = '\uFEF9', ['\u0627'] = '\uFEFB',
+        ['\u0622'] = '\uFEF5',
+        ['\u0623'] = '\uFEF7',
+        ['\u0625'] = '\uFEF9',
+        ['\u0627'] = '\uFEFB',
     };
 
     /// <param name="keepTashkeel">Keep the vowel marks; otherwise they are left out.</param>

@@ -172,7 +172,9 @@ public partial class LanguageConvertTools
         return text;
     }
 
-    /// <summary>Moves each reph behind the cluster it stands on (its consonant and signs), marked by <paramref name="mark"/>.</summary>
+    /// <summary>
+    /// Moves each reph behind the cluster it stands on (its consonant and signs), marked by <paramref name="mark"/>.
+    /// </summary>
     private static string MoveReph(string text, string reph, string signs, string mark)
     {
         text += "  ";

@@ -10,7 +10,7 @@ public sealed class ConversionTableTests
 
     private static (string[] Sources, string[] Destinations) Table(string name) => name switch
     {
-        "Hin" => (LanguageConvertTools.gsub.Select(r => r.source).ToArray(), LanguageConvertTools.gsub.Select(r => r.dest).ToArray()),
+        "Hin" => ([.. LanguageConvertTools.gsub.Select(r => r.source)], [.. LanguageConvertTools.gsub.Select(r => r.dest)]),
         "Mar" => (LanguageConvertTools.arrayOneMar, LanguageConvertTools.arrayTwoMar),
         "Guj" => (LanguageConvertTools.arrayOneGuj, LanguageConvertTools.arrayTwoGuj),
         "Ben" => (LanguageConvertTools.arrayOneBen, LanguageConvertTools.arrayTwoBen),
@@ -85,8 +85,8 @@ public sealed class ConversionTableTests
         const string bengali = "।‘’“”্আঅইঈউঊঋএঐওঔকখগঘঙচছজঝঞটঠডঢণতথদধনপফবভমযরলশষসহ\u09DC\u09DD\u09DFৎ০১২৩৪৫৬৭৮৯ািীুূৃেৈৗংঃঁ";
         string[] bijoy =
         [
-            "|", "\u00D4", "\u00D5", "\u00D2", "\u00D3", "&", "Av", .. "ABCDEFGHIJKLMNOPQRSTUVWXYZ_`abcdefghijklmnopqr0123456789vwxy~"
-                .Select(c => c.ToString()), "\u2026", "\u2021", "\u2030", "\u0160", "s", "t", "u",
+            "|", "\u00D4", "\u00D5", "\u00D2", "\u00D3", "&", "Av",
+            .. "ABCDEFGHIJKLMNOPQRSTUVWXYZ_`abcdefghijklmnopqr0123456789vwxy~".Select(c => c.ToString()), "\u2026", "\u2021", "\u2030", "\u0160", "s", "t", "u",
         ];
         Assert.Equal(bengali.Select(c => c.ToString()), LanguageConvertTools.arrayOneBen);
         Assert.Equal(bijoy, LanguageConvertTools.arrayTwoBen);
@@ -106,7 +106,8 @@ public sealed class ConversionTableTests
         var windows1252 = Encoding.Latin1.GetString([.. Enumerable.Range(0xA0, 0x60).Select(b => (byte)b)])
             + "€‚ƒ„…†‡ˆ‰Š‹ŒŽ‘’“”•–—˜™š›œžŸ";
         foreach (var destination in Table(name).Destinations)
-            Assert.All(destination, c => Assert.True(c is >= ' ' and <= '~' || windows1252.Contains(c), $"{(int)c:X4} in {destination}"));
+            Assert.All(destination, c =>
+                Assert.True(c is >= ' ' and <= '~' || windows1252.Contains(c), $"{(int)c:X4} in {destination}"));
     }
 
     [Theory]
@@ -120,8 +121,8 @@ public sealed class ConversionTableTests
         for (var i = 0; i < sources.Length; i++)
         {
             var (source, destination) = (sources[i], destinations[i]);
-            Assert.False(destination.Contains(source, StringComparison.Ordinal) || source.Contains(destination, StringComparison.Ordinal),
-                $"row {i}");
+            Assert.False(destination.Contains(source, StringComparison.Ordinal), $"row {i}");
+            Assert.False(source.Contains(destination, StringComparison.Ordinal), $"row {i}");
             for (var n = 1; n < source.Length && n <= destination.Length; n++)
             {
                 Assert.False(destination.EndsWith(source[..n], StringComparison.Ordinal), $"row {i}");
@@ -154,7 +155,8 @@ public sealed class ConversionTableTests
             var code = rows[row].source.First(c => c >= '\uE000');
             Assert.All(writers, w => Assert.Contains(code, rows[w].dest));
             // Every row that brings the code in comes before it; rows that only keep it may come after.
-            var bringers = Enumerable.Range(0, rows.Length).Where(w => rows[w].dest.Contains(code) && !rows[w].source.Contains(code));
+            var bringers = Enumerable.Range(0, rows.Length)
+                .Where(w => rows[w].dest.Contains(code) && !rows[w].source.Contains(code));
             Assert.All(bringers, w => Assert.True(w < row, $"row {w}"));
         }
         // Row 159 waits for a glyph code that no row writes.

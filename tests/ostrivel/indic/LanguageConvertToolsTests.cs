@@ -83,7 +83,8 @@ public sealed class LanguageConvertToolsTests
     public void ArabicGoesWholeToTheShaperAndOtherCodesFollowTheCurrentLanguage()
     {
         const string text = "{لا} <b>سلام</b> 12";
-        Assert.Equal(ArabicShaper.Shape(text, keepTashkeel: true, easternDigits: false), LanguageConvertTools.ConvertText(text, "Ara"));
+        var shaped = ArabicShaper.Shape(text, keepTashkeel: true, easternDigits: false);
+        Assert.Equal(shaped, LanguageConvertTools.ConvertText(text, "Ara"));
         Assert.NotEqual(text, LanguageConvertTools.ConvertText(text, "Ara"));
         // The game's language names are never one of the codes.
         Assert.Equal("कर्म", LanguageConvertTools.ConvertText("कर्म"));
