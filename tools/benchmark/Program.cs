@@ -349,6 +349,32 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     Report("list_scroll_objects_created", made);
     Report("list_scroll_rows_in_use_max", most);
 }
+// The Indic converter: a text ten times as long should take about ten times as long, in every script.
+{
+    string[] sentences =
+    [
+        "Hin", "किताब प्रिय क्लिक र्कि स्थिति कर्म {0} ट्रेन ",
+        "Mar", "किताब कर्म स्थिति Level {0} done क्षमा द्वार ",
+        "Guj", "ધર્મ સ્થિતિ કિ {0} રૂપિયા ",
+        "Ben", "কি স্কি কো কর্ম বাংলা {0} ",
+    ];
+    double Time(int repeats)
+    {
+        var best = double.MaxValue;
+        for (var round = 0; round < 5; round++)
+        {
+            var t = Stopwatch.StartNew();
+            for (var i = 0; i < sentences.Length; i += 2)
+                LanguageConvertTools.ConvertText(string.Concat(Enumerable.Repeat(sentences[i + 1], repeats)), sentences[i]);
+            best = Math.Min(best, t.Elapsed.TotalMilliseconds);
+        }
+        return best;
+    }
+    Time(10);
+    var single = Time(60);
+    Report("indic_convert_ms", single);
+    Report("indic_convert_10x_ratio", Time(600) / single);
+}
 Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 return 0;
 
