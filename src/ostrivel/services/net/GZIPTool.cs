@@ -1,12 +1,16 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using Ostrivel.Engine;
 
 namespace Service;
 
-/// <summary>Gzip of whole byte arrays.</summary>
+/// <summary>Gzip of whole byte arrays, one member each.</summary>
 public static class GZIPTool
 {
     private const int StepLen = 4096;
+
+    /// <summary>The header and the trailer alone take this many bytes.</summary>
+    private const int MinGzipLen = 18;
 
     /// <summary>Errors pass to the caller.</summary>
     public static byte[] Compress(byte[] data)
@@ -16,17 +20,23 @@ public static class GZIPTool
         return output.ToArray();
     }
 
-    /// <summary>The decompressed bytes, or null (and an error in the log) when the input is not whole gzip.</summary>
+    /// <summary>
+    /// The decompressed bytes, or null (and an error in the log) when the input is not whole gzip. The library's
+    /// reader hands out what it got from a stream cut short, so the size in the trailer is checked as well.
+    /// </summary>
     public static byte[]? DeCompress(byte[]? data)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(data);
+            if (data.Length < MinGzipLen) throw new InvalidDataException("Too short for gzip data.");
             using var gzip = new GZipStream(new MemoryStream(data), CompressionMode.Decompress);
             using var output = new MemoryStream();
             var step = new byte[StepLen];
             int n;
             while ((n = gzip.Read(step, 0, step.Length)) > 0) output.Write(step, 0, n);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(data.Length - 4));
+            if (size != unchecked((uint)output.Length)) throw new InvalidDataException("The gzip data is cut short.");
             return output.ToArray();
         }
         catch (Exception e)
