@@ -45,10 +45,10 @@ public sealed class NetWorkManager : BaseMonoInstance<NetWorkManager>
         Log.Info("ConnetToServer");
         const string netWorkType = "";
         Disconnet();
-        var session = _session;
         _mainThread.AddProcessToMainThread(() =>
         {
-            if (session != _session) return;
+            // Of two requests in one frame the first connects and the second finds it under way.
+            var session = _session;
             mTcpProcess.ConnetServer(ip, port, netWorkType, ok => _mainThread.AddProcessToMainThread(() =>
             {
                 // A disconnect after the outcome but before this frame has made it moot.

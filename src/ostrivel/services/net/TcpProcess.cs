@@ -61,8 +61,9 @@ public sealed class TcpProcess
         {
             await client.ConnectAsync(ip, port).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException or ArgumentException)
+        catch (Exception e)
         {
+            // Any failure is a failed attempt: an attempt left Connecting would refuse every later one.
             error = e;
         }
         OnConnectDone(client, ip, port, error);
@@ -156,8 +157,9 @@ public sealed class TcpProcess
         {
             while (data.NextFrame() is { } bytes) await data.mStream.WriteAsync(bytes).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException or SocketException)
+        catch (Exception e)
         {
+            // Whatever breaks the writer ends the connection; a writer that died unheard would leave it half open.
             data.DropUnsent();
             if (IsCurrent(data)) OnLost(data, $"发送数据失败：{e.Message},{isDisconnet}");
         }
@@ -180,8 +182,9 @@ public sealed class TcpProcess
                 while (buffer.GetData(out var message)) _receiver.OnReceiveSocketMsg(message);
             }
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException or SocketException)
+        catch (Exception e)
         {
+            // A broken stream included: the reader must never stop without the connection ending with it.
             if (IsCurrent(data)) OnLost(data, $"接收数据失败，断开连接:{e.Message},{isDisconnet}");
         }
     }
