@@ -22,6 +22,9 @@ public sealed class TcpProcess
     private ConnetServerDelegate? ConnetServerCallBack;
     private volatile bool isDisconnet;
 
+    /// <summary>The connect attempt under way; a disconnect forgets it, and its completion then reports nothing.</summary>
+    private object? _attempt;
+
     public TcpProcess(NetMsgProcess receiver) => _receiver = receiver;
 
     /// <summary>Called when the connection is lost without the program asking for it.</summary>
@@ -36,15 +39,35 @@ public sealed class TcpProcess
         mIp = ip;
         mPort = port;
         mNetWorkType = netWorkType;
-        TcpClient client;
+        var attempt = new object();
         lock (lockObj)
         {
             if (mTcpStatus == TcpStatus.Connecting) return;
             mTcpStatus = TcpStatus.Connecting;
             ConnetServerCallBack = callback;
-            client = mClient ??= NewClient(mNetWorkType);
+            _attempt = attempt;
         }
-        _ = Task.Run(() => ConnectAsync(client, ip, port));
+        _ = Task.Run(() => ConnectAsync(attempt, netWorkType, ip, port));
+    }
+
+    /// <summary>
+    /// Makes the attempt's client off the main thread. A disconnect that came first has given the attempt up:
+    /// the client is closed at once.
+    /// </summary>
+    private TcpClient? ClientFor(object attempt, string netWorkType)
+    {
+        var client = NewClient(netWorkType);
+        lock (lockObj)
+        {
+            if (ReferenceEquals(attempt, _attempt))
+            {
+                mClient?.Dispose();
+                mClient = client;
+                return client;
+            }
+        }
+        client.Dispose();
+        return null;
     }
 
     private static TcpClient NewClient(string netWorkType) =>
@@ -54,9 +77,26 @@ public sealed class TcpProcess
             ReceiveBufferSize = Constants.BUFFER_LEN,
         };
 
-    private async Task ConnectAsync(TcpClient client, string ip, ushort port)
+    private async Task ConnectAsync(object attempt, string netWorkType, string ip, ushort port)
     {
         Exception? error = null;
+        TcpClient client;
+        try
+        {
+            if (ClientFor(attempt, netWorkType) is not { } made) return;
+            client = made;
+        }
+        catch (Exception e)
+        {
+            lock (lockObj)
+            {
+                if (!ReferenceEquals(attempt, _attempt)) return;
+                mTcpStatus = TcpStatus.Disconnet;
+            }
+            Log.Warning($"连接[{ip}, {port}]失败: {e.Message}");
+            TakeConnectCallBack()?.Invoke(false);
+            return;
+        }
         try
         {
             await client.ConnectAsync(ip, port).ConfigureAwait(false);
@@ -109,6 +149,7 @@ public sealed class TcpProcess
                 mClient = null;
                 CloseQuietly(client);
             }
+            _attempt = null;
             callback = ConnetServerCallBack;
             ConnetServerCallBack = null;
         }
@@ -122,6 +163,17 @@ public sealed class TcpProcess
         callback?.Invoke(data is not null);
     }
 
+    private ConnetServerDelegate? TakeConnectCallBack()
+    {
+        lock (lockObj)
+        {
+            var callback = ConnetServerCallBack;
+            ConnetServerCallBack = null;
+            _attempt = null;
+            return callback;
+        }
+    }
+
     /// <summary>A disconnect the program asks for: it raises no disconnect callback.</summary>
     public void Disconnet()
     {
@@ -131,6 +183,7 @@ public sealed class TcpProcess
         {
             client = mClient;
             mClient = null;
+            _attempt = null;
             mTcpStatus = TcpStatus.Disconnet;
             ConnetServerCallBack = null;
         }
