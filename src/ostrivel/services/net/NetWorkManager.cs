@@ -15,7 +15,7 @@ public sealed class NetWorkManager : BaseMonoInstance<NetWorkManager>
     private CallBack? _disconnetCallBack;
 
     /// <summary>Counts requested disconnects; a notice queued for the main thread before the latest one is stale.</summary>
-    private int _session;
+    private int _disconnects;
 
     public NetMsgParseStatus ParseStatus => mNetMessageParseStatus;
 
@@ -48,18 +48,18 @@ public sealed class NetWorkManager : BaseMonoInstance<NetWorkManager>
         _mainThread.AddProcessToMainThread(() =>
         {
             // Of two requests in one frame the first connects and the second finds it under way.
-            var session = _session;
+            var disconnects = _disconnects;
             mTcpProcess.ConnetServer(ip, port, netWorkType, ok => _mainThread.AddProcessToMainThread(() =>
             {
                 // A disconnect after the outcome but before this frame has made it moot.
-                if (session == _session) callback?.Invoke(ok);
+                if (disconnects == _disconnects) callback?.Invoke(ok);
             }));
         });
     }
 
     public void Disconnet()
     {
-        _session++;
+        _disconnects++;
         mTcpProcess.Disconnet();
     }
 
@@ -82,10 +82,10 @@ public sealed class NetWorkManager : BaseMonoInstance<NetWorkManager>
     /// <summary>Heard on a completion thread; the caller hears it on the main thread.</summary>
     private void OnDisconnet()
     {
-        var session = Volatile.Read(ref _session);
+        var disconnects = Volatile.Read(ref _disconnects);
         _mainThread.AddProcessToMainThread(() =>
         {
-            if (session == _session) _disconnetCallBack?.Invoke();
+            if (disconnects == _disconnects) _disconnetCallBack?.Invoke();
         });
     }
 }

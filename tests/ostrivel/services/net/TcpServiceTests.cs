@@ -17,12 +17,12 @@ public sealed class TcpServiceTests
     private const string Loopback = "127.0.0.1";
 
     /// <summary>A running game, the service and a server for it to reach.</summary>
-    private sealed class Session : IDisposable
+    private sealed class Rig : IDisposable
     {
         private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
         private readonly int _mainThread = Environment.CurrentManagedThreadId;
 
-        public Session()
+        public Rig()
         {
             Game = GameHarness.Start(new HarnessOptions { Tutorial = false });
             _listener.Start();
@@ -138,7 +138,7 @@ public sealed class TcpServiceTests
     [Fact]
     public void Frames_reach_the_wire_whole_in_call_order_and_every_connection_counts_from_one()
     {
-        using var s = new Session();
+        using var s = new Rig();
         Assert.Equal(TcpStatus.None, s.Status);
         s.Net.SendNetMessage(1, [1, 2, 3]); // before any connection: dropped
         var peer = s.Connect();
@@ -173,7 +173,7 @@ public sealed class TcpServiceTests
     [Fact]
     public void Messages_cut_and_joined_anywhere_reach_the_parse_callback_on_the_main_thread_in_order()
     {
-        using var s = new Session();
+        using var s = new Rig();
         var received = new List<(short Cmd, byte[] Data)>();
         s.Net.ReginsterNetMsgCallback(holder =>
         {
@@ -224,7 +224,7 @@ public sealed class TcpServiceTests
     [Fact]
     public void Paused_messages_wait_in_order_the_callback_takes_what_it_wants_and_a_disconnect_drops_them()
     {
-        using var s = new Session();
+        using var s = new Rig();
         var received = new List<short>();
         s.Net.ReginsterNetMsgCallback(holder => received.Add(holder.DequeueMsgStr()._cmd)); // one a frame
         var peer = s.Connect();
@@ -260,7 +260,7 @@ public sealed class TcpServiceTests
     [InlineData(Ending.ProgramDisconnects, 0)]
     public void A_lost_connection_is_heard_once_on_the_main_thread_unless_the_program_asked_for_it(Ending ending, int losses)
     {
-        using var s = new Session();
+        using var s = new Rig();
         var peer = s.Connect();
         switch (ending)
         {
@@ -287,7 +287,7 @@ public sealed class TcpServiceTests
     [Fact]
     public void A_refused_connect_answers_false_and_of_two_requests_in_one_frame_only_the_first_is_heard()
     {
-        using var s = new Session();
+        using var s = new Rig();
         s.Net.ConnetToServer(Loopback, DeadPort(), s.Heard);
         s.StepUntil(() => s.Outcomes.Count == 1, "the refusal");
         Assert.Equal([false], s.Outcomes);
@@ -306,7 +306,7 @@ public sealed class TcpServiceTests
     [Fact]
     public void A_connect_that_completes_after_a_disconnect_is_closed_and_reports_nothing()
     {
-        using var s = new Session();
+        using var s = new Rig();
         // The attempt and the disconnect race: whichever wins, nothing is heard and no connection stays open.
         for (var i = 0; i < 20; i++)
         {
