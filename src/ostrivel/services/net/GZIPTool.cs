@@ -12,9 +12,14 @@ public static class GZIPTool
     /// <summary>The header and the trailer alone take this many bytes.</summary>
     private const int MinGzipLen = 18;
 
+    /// <summary>A whole member of no bytes: the header, one empty final block, a CRC and a size of 0.</summary>
+    private static readonly byte[] EmptyMember = [0x1F, 0x8B, 0x08, 0, 0, 0, 0, 0, 0, 0xFF, 0x03, 0x00, 0, 0, 0, 0, 0, 0, 0, 0];
+
     /// <summary>Errors pass to the caller.</summary>
     public static byte[] Compress(byte[] data)
     {
+        // The library writes nothing at all for nothing; a reader expects a member all the same.
+        if (data.Length == 0) return [.. EmptyMember];
         using var output = new MemoryStream();
         using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true)) gzip.Write(data);
         return output.ToArray();

@@ -116,6 +116,7 @@ public sealed class TcpProcess
     private void OnConnectDone(TcpClient client, string ip, ushort port, Exception? error)
     {
         TcpClientData? data = null;
+        DataBuffer? buffer = null;
         ConnetServerDelegate? callback;
         lock (lockObj)
         {
@@ -130,16 +131,16 @@ public sealed class TcpProcess
                 {
                     data = new TcpClientData(client);
                 }
-                catch (Exception e) when (e is IOException or InvalidOperationException or ObjectDisposedException)
+                catch (Exception e)
                 {
-                    error = e;
+                    error = e; // closed under the attempt's feet
                 }
             }
             if (data is not null)
             {
                 mTcpStatus = TcpStatus.Connected;
                 isDisconnet = false;
-                _databuffer = new DataBuffer(Constants.BUFFER_LEN);
+                _databuffer = buffer = new DataBuffer(Constants.BUFFER_LEN);
                 mTcpClientData = data;
                 CurrentTcpID = data.CurrentTcpClientID;
             }
@@ -153,10 +154,10 @@ public sealed class TcpProcess
             callback = ConnetServerCallBack;
             ConnetServerCallBack = null;
         }
-        if (data is not null)
+        if (data is not null && buffer is not null)
         {
             Log.Info($"连接[{ip}, {port}]成功.");
-            _ = ReadAsync(data, _databuffer);
+            _ = ReadAsync(data, buffer);
         }
         else if (error is not null) Log.Warning($"连接[{ip}, {port}]失败: {error.Message}");
         else Log.Warning("连接失败");
@@ -177,10 +178,11 @@ public sealed class TcpProcess
     /// <summary>A disconnect the program asks for: it raises no disconnect callback.</summary>
     public void Disconnet()
     {
-        isDisconnet = true;
         TcpClient? client;
         lock (lockObj)
         {
+            // Under the lock, so that a connect completing at this moment cannot clear it again.
+            isDisconnet = true;
             client = mClient;
             mClient = null;
             _attempt = null;
@@ -249,13 +251,16 @@ public sealed class TcpProcess
     {
         if (!data.MarkFailed()) return;
         Log.Warning(message);
+        bool current;
         lock (lockObj)
         {
-            if (mTcpStatus == TcpStatus.Connected) mTcpStatus = TcpStatus.Disconnet;
+            // Asked again under the lock: a newer connection may have been made since the failure was seen.
+            current = IsCurrent(data);
+            if (current && mTcpStatus == TcpStatus.Connected) mTcpStatus = TcpStatus.Disconnet;
             if (ReferenceEquals(mClient, data.mTcpClient)) mClient = null;
         }
         CloseQuietly(data.mTcpClient);
-        if (!isDisconnet) DisconnetCallBack?.Invoke();
+        if (current && !isDisconnet) DisconnetCallBack?.Invoke();
     }
 
     private static void CloseQuietly(TcpClient client)

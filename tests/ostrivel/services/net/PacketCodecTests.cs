@@ -102,6 +102,9 @@ public sealed class PacketCodecTests
     public void Gzip_gives_back_what_it_packed_and_answers_null_for_anything_else()
     {
         Gen.Byte.Array[0, 5000].Sample(data => Assert.Equal(data, GZIPTool.DeCompress(GZIPTool.Compress(data))), iter: 100);
+        var nothing = GZIPTool.DeCompress(GZIPTool.Compress([]));
+        Assert.NotNull(nothing);
+        Assert.Empty(nothing);
         var text = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("Ostrivel ", 2000)));
         Assert.True(GZIPTool.Compress(text).Length < text.Length / 20);
 
