@@ -10,6 +10,10 @@ public sealed class GameResDataBase
     public float DownLoadDataTimeOut = 30f;
     public bool ActiveEditorBundleLoad;
     public UpdateMsgData mUpdateMsgData = new();
+
+    /// <summary>The key and initialisation vector of script texts in bundles: 16 ASCII characters each.</summary>
+    public string ScriptKey = "Ov7#Lm2!Rt9$Wx4%";
+    public string ScriptIv = "2718281828459045";
     public int[] IncludeGameID = [];
     public SubGameData[] SubGameGroup = [];
 }
