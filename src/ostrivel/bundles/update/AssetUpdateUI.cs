@@ -62,7 +62,8 @@ public sealed class AssetUpdateUI : Component
         root.Transform.Stretch();
         root.AddComponent<Canvas>().SortingOrder = 900;
         root.Add(new SceneObject("Sky").Fill().With<SkyBackground>().SceneObject);
-        var text = Kit.Label("Text_Progress", "", 34, Color.White, Palette.DialogLip).Place(0, 230, 640, 60, 0.5f, 0f);
+        var chest = Kit.Picture("Chest", "box_magic_closed", 280).Place(0, 60, 280, 280);
+        var text = Kit.Label("Text_Progress", "", 34, Color.White, Color.Hex("#1C4F8A")).Place(0, 230, 640, 60, 0.5f, 0f);
         var bar = Kit.Bar("Slider", out var fill, BarWidth, 40).Place(0, 170, BarWidth, 40, 0.5f, 0f);
         var slider = bar.AddComponent<Slider>();
         slider.Fill = fill;
@@ -83,7 +84,7 @@ public sealed class AssetUpdateUI : Component
         panel.ConfirmBtn = yes;
         panel.CancelBtn = no;
 
-        root.Add(text, bar, box);
+        root.Add(chest, text, bar, box);
         var ui = root.AddComponent<AssetUpdateUI>();
         ui.mAssetUpdateMsgPanel = panel;
         return ui;

@@ -16,6 +16,7 @@ public sealed class AssetUpdateUITests
 
     private static void Shot(GameHarness game, string name)
     {
+        game.Step(2);
         if (Shots is { } dir) game.SavePng(Path.Combine(dir, "update-" + name + ".png"));
     }
 
