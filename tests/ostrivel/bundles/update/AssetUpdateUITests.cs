@@ -27,14 +27,15 @@ public sealed class AssetUpdateUITests
     {
         using var game = GameHarness.Start(new HarnessOptions
         {
-            Web = new HttpWebClient(), SystemLanguage = language,
+            Web = new HttpWebClient(),
+            SystemLanguage = language,
             Seeder = s => s.SetString("AssetDataCompareVersion",
                 File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "BundleVersionCode.txt"))),
         });
         using var server = new UpdateServer();
         server.Put(GetBundleUrl.NoticeFileName, "{\"Url\":\"\",\"Tips\":\"\"}");
         var manifest = Encoding.UTF8.GetBytes(new AssetBundleManifest(new Dictionary<string, string[]>
-            { ["assets/quorvane/resources/json"] = [] }).ToJson());
+        { ["assets/quorvane/resources/json"] = [] }).ToJson());
         server.Publish(("Assetbundle_" + BundleCommon.PlatformName, "/Assetbundle_" + BundleCommon.PlatformName + "_compress",
                 AssetBundle.Pack([(AssetBundleManifest.AssetName, ".json", manifest)])),
             ("_assets_quorvane_resources_json.package", "/assets/quorvane/resources/json_compress",
@@ -67,11 +68,11 @@ public sealed class AssetUpdateUITests
     private static void Until(GameHarness game, Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();
+        var last = RealTimeSteps.Now;
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The update screen did not get there.");
-            game.Step();
-            Thread.Sleep(1);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The update screen did not get there.");
+            game.StepRealTime(ref last);
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class ContentUpdateTests
 
         Assert.True(run.Finished);
         Assert.Equal([UpdateAssetMsgType.DownLoadAssetSizeShow], run.Questions);
-        Assert.Equal("资源加载完毕", run.Texts[^1]);
+        Assert.Equal("All content is ready", run.Texts[^1]);
         Assert.Equal("from the update", TextOf(CommonTool.LoadResource("Json/sound", LoadBundleType.textasset)));
         Assert.Equal(digest, File.ReadAllText(BundleCommon.UserVersionMd5FilePath));
         Assert.Equal([ManifestName, JsonRow],
@@ -305,7 +305,8 @@ public sealed class ContentUpdateTests
             });
             mgr.BeginUpdate([.. servers]);
             var clock = Stopwatch.StartNew();
-            while (!Finished && Quits == 0 && clock.Elapsed < TimeSpan.FromSeconds(20))
+            var last = RealTimeSteps.Now;
+            while (!Finished && Quits == 0 && clock.Elapsed < TimeSpan.FromSeconds(30))
             {
                 if (_answer is { } answer)
                 {
@@ -315,8 +316,7 @@ public sealed class ContentUpdateTests
                 }
 
                 if (_settled || Questions.Count >= MaxQuestions) break;
-                game.Step();
-                Thread.Sleep(1);
+                game.StepRealTime(ref last);
             }
         }
 

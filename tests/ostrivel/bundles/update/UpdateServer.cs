@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -35,8 +36,19 @@ internal sealed class UpdateServer : IDisposable
     /// <summary>The paths asked for, below the version folder, without their time query.</summary>
     public IReadOnlyList<string> Requests => [.. _requests];
 
-    /// <summary>An address where nothing listens.</summary>
-    public static string DeadAddress() => "http://127.0.0.1:" + FreePort() + "/";
+    /// <summary>
+    /// An address where nothing listens: its port stays bound, so no other server can take it, and every connection
+    /// is refused.
+    /// </summary>
+    public static string DeadAddress()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        Reserved.Add(socket);
+        return "http://127.0.0.1:" + ((IPEndPoint)socket.LocalEndPoint!).Port + "/";
+    }
+
+    private static readonly ConcurrentBag<Socket> Reserved = [];
 
     public void Put(string path, byte[] bytes) => _files[path] = bytes;
 
@@ -59,7 +71,9 @@ internal sealed class UpdateServer : IDisposable
             Put(relative, ZipCompressTool.CompressLZMA(content));
             rows.Add(new BundleDataConfig
             {
-                mDataName = name, RelativePath = relative, mMD5 = Convert.ToHexString(MD5.HashData(content)),
+                mDataName = name,
+                RelativePath = relative,
+                mMD5 = Convert.ToHexString(MD5.HashData(content)),
                 mFileSize = content.Length,
             });
         }
@@ -129,5 +143,25 @@ internal sealed class UpdateServer : IDisposable
     {
         _listener.Stop();
         _listener.Close();
+    }
+}
+
+internal static class RealTimeSteps
+{
+    private static readonly Stopwatch Clock = Stopwatch.StartNew();
+
+    public static TimeSpan Now => Clock.Elapsed;
+
+    /// <summary>
+    /// One frame as long as the real time since the last one (at least a frame), so that the time-out of a request
+    /// counts real seconds even on a busy machine.
+    /// </summary>
+    public static void StepRealTime(this Ostrivel.Harness.GameHarness game, ref TimeSpan last)
+    {
+        Thread.Sleep(1);
+        var now = Clock.Elapsed;
+        var seconds = Math.Clamp((now - last).TotalSeconds, Ostrivel.Harness.GameHarness.FrameSeconds, 0.25);
+        last = now;
+        game.Step(1, seconds);
     }
 }
