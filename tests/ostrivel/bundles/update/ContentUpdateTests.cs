@@ -52,6 +52,29 @@ public sealed class ContentUpdateTests
     }
 
     [Fact]
+    public void An_update_made_by_the_bundle_tool_installs()
+    {
+        using var game = Start();
+        using var source = new TempFolder();
+        using var published = new TempFolder();
+        var (_, _, manifest) = Manifest(JsonBundle);
+        Directory.CreateDirectory(Path.Combine(source.Path, "assets", "quorvane", "resources"));
+        File.WriteAllBytes(source.File(ManifestName), manifest);
+        File.WriteAllBytes(Path.Combine(source.Path, "assets", "quorvane", "resources", "json"), Bundle("sound", "from the tool"));
+        var said = new StringWriter();
+        Assert.Equal(0, Ostrivel.Bundles.BundleTool.Run(["publish", published.Path, source.Path], said, TextWriter.Null));
+        using var server = new UpdateServer();
+        server.PutFolder(published.Path);
+        var run = new Run(game);
+
+        run.Check(server.Address);
+
+        Assert.True(run.Finished);
+        Assert.StartsWith("published 2 files, MD5:", said.ToString(), StringComparison.Ordinal);
+        Assert.Equal("from the tool", TextOf(CommonTool.LoadResource("Json/sound", LoadBundleType.textasset)));
+    }
+
+    [Fact]
     public void A_second_update_replaces_changed_files_deletes_dropped_ones_and_keeps_the_rest()
     {
         using var game = Start();

@@ -54,6 +54,13 @@ internal sealed class UpdateServer : IDisposable
 
     public void Put(string path, string text) => Put(path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Serves every file below the folder as the version folder's own.</summary>
+    public void PutFolder(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+            Put("/" + Path.GetRelativePath(folder, file).Replace('\\', '/'), File.ReadAllBytes(file));
+    }
+
     public byte[] Served(string path) => _files[path];
 
     public void Drop(string path) => _files.TryRemove(path, out _);
