@@ -142,7 +142,9 @@ public sealed class AssetDownload
     /// <summary>Unpacks a downloaded file next to itself, without "_compress" in its name, and queues its row.</summary>
     public void DeCompressBundle(BundleDataConfig row, string filePath)
     {
-        var output = filePath.Replace(BundleDataConfig.CompressSuffix, "", StringComparison.Ordinal);
+        // Only the row's own path loses its "_compress", not a data folder that happens to hold the word.
+        var output = BundleDataConfig.JoinUnder(BundleCommon.PersistentDataPath, row.InstalledRelativePath)
+            ?? filePath.Replace(BundleDataConfig.CompressSuffix, "", StringComparison.Ordinal);
         AssetUpdateMgr.DeleteFile(output);
         try
         {

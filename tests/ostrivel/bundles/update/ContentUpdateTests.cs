@@ -252,10 +252,12 @@ public sealed class ContentUpdateTests
         Assert.Equal(0, server.Count(AssetVersionCompare.DigestFileName));
     }
 
-    [Fact]
-    public void A_new_build_deletes_the_old_bundle_data_once_and_keeps_other_files()
+    [Theory]
+    [InlineData(RuntimePlatform.Android, true)]
+    [InlineData(RuntimePlatform.WindowsEditor, false)]
+    public void A_new_build_deletes_the_old_bundle_data_once_and_keeps_other_files(RuntimePlatform platform, bool resets)
     {
-        using var game = Start(newBuild: true);
+        using var game = Start(newBuild: true, platform);
         game.ExpectErrors();
         using var server = new UpdateServer();
         server.Put(GetBundleUrl.NoticeFileName, Notice);
@@ -270,10 +272,10 @@ public sealed class ContentUpdateTests
 
         new Run(game).Check(server.Address);
 
-        Assert.False(File.Exists(game.DataFolder + "/old/file"));
-        Assert.False(File.Exists(game.DataFolder + "/" + ManifestName));
+        Assert.Equal(!resets, File.Exists(game.DataFolder + "/old/file"));
+        Assert.Equal(!resets, File.Exists(game.DataFolder + "/" + ManifestName));
         Assert.True(File.Exists(game.DataFolder + "/other.txt"));
-        Assert.Equal(BuildCode, game.Store.GetString("AssetDataCompareVersion"));
+        Assert.Equal(resets ? BuildCode : "an older build", game.Store.GetString("AssetDataCompareVersion"));
 
         File.WriteAllText(game.DataFolder + "/" + ManifestName, "manifest");
         new Run(game).Check(server.Address);
@@ -281,14 +283,16 @@ public sealed class ContentUpdateTests
     }
 
     /// <summary>A game whose bundle data belongs to this build, so that a check resets nothing.</summary>
-    private static GameHarness Start(bool newBuild = false) => GameHarness.Start(new HarnessOptions
-    {
-        Web = new HttpWebClient(),
-        Seeder = store =>
+    private static GameHarness Start(bool newBuild = false, RuntimePlatform platform = RuntimePlatform.Android) =>
+        GameHarness.Start(new HarnessOptions
         {
-            if (!newBuild) store.SetString("AssetDataCompareVersion", BuildCode);
-        },
-    });
+            Web = new HttpWebClient(),
+            Platform = platform,
+            Seeder = store =>
+            {
+                if (!newBuild) store.SetString("AssetDataCompareVersion", BuildCode);
+            },
+        });
 
     private static string BuildCode => File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "BundleVersionCode.txt"));
 
