@@ -75,6 +75,27 @@ public sealed class ContentUpdateTests
     }
 
     [Fact]
+    public void A_data_folder_whose_name_holds_the_packed_mark_still_gets_its_files()
+    {
+        using var parent = new TempFolder();
+        Directory.CreateDirectory(parent.File("data_compress"));
+        using var game = GameHarness.Start(new HarnessOptions
+        {
+            Web = new HttpWebClient(),
+            DataFolder = parent.File("data_compress"),
+            Seeder = store => store.SetString("AssetDataCompareVersion", BuildCode),
+        });
+        using var server = new UpdateServer();
+        server.Put(GetBundleUrl.NoticeFileName, Notice);
+        server.Publish(Manifest(JsonBundle), (JsonRow, JsonPath, Bundle("sound", "in a marked folder")));
+
+        new Run(game).Check(server.Address);
+
+        Assert.Equal("in a marked folder", TextOf(CommonTool.LoadResource("Json/sound", LoadBundleType.textasset)));
+        Assert.False(Directory.Exists(parent.File("data")));
+    }
+
+    [Fact]
     public void A_second_update_replaces_changed_files_deletes_dropped_ones_and_keeps_the_rest()
     {
         using var game = Start();
