@@ -10,6 +10,10 @@ public sealed class UpdatePartsTests
 {
     private static string Fixture(string name) => Repository.PathOf("tests", "ostrivel", "bundles", "update", "fixtures", name);
 
+    /// <summary>
+    /// The fixture was packed with "xz --format=lzma -9"; that writer leaves the size unstated (all ones), so its 8
+    /// size bytes were then set to the text's length, as the update's files state it.
+    /// </summary>
     [Fact]
     public void A_file_packed_by_another_writer_unpacks_to_its_text()
     {
