@@ -27,6 +27,7 @@ public static class BundleTool
                bundles manifest <out-file> <bundle-name>=<dep1,dep2>...
                bundles scramble <file> [--app-id N | --content <folder>]
                bundles list <bundle-file> [--app-id N | --content <folder>]
+               bundles publish <out-folder> <data-folder>
         """;
 
     private static readonly byte[] MagicBytes = Encoding.ASCII.GetBytes(AssetBundle.Magic);
@@ -51,6 +52,9 @@ public static class BundleTool
                     break;
                 case "list":
                     List(rest, output);
+                    break;
+                case "publish":
+                    Publish(rest, output);
                     break;
                 case "help" or "--help" or "-h":
                     output.WriteLine(Usage);
@@ -237,6 +241,54 @@ public static class BundleTool
             TryDelete(temporary);
             throw Fail($"cannot write {file}: {OneLine(e.Message)}");
         }
+    }
+
+    /// <summary>
+    /// Makes the files of a content update from a folder laid out as the game's data folder: each file packed under
+    /// its own path followed by "_compress", the packed catalogue listing them, its digest, and a notice that sends
+    /// nobody away. The output folder is what an update server serves as its version folder.
+    /// </summary>
+    private static void Publish(string[] args, TextWriter output)
+    {
+        if (args.Length != 2) throw Bad("publish needs an output folder and the data folder to publish");
+        string outFolder = args[0];
+        string source = Path.GetFullPath(args[1]);
+        if (!Directory.Exists(source)) throw Fail($"{args[1]} is not a folder");
+        var rows = new List<BundleDataConfig>();
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string relative = "/" + Path.GetRelativePath(source, file).Replace('\\', '/');
+            if (relative.Contains(BundleDataConfig.CompressSuffix, StringComparison.Ordinal) || relative.Contains(' ', StringComparison.Ordinal))
+                throw Bad($"'{relative}' has a space or \"{BundleDataConfig.CompressSuffix}\" in its path, which the update cannot install");
+            byte[] content = ReadFile(file);
+            string packed = relative + BundleDataConfig.CompressSuffix;
+            WriteFile(outFolder + packed, ZipCompressTool.CompressLZMA(content));
+            rows.Add(new BundleDataConfig
+            {
+                mDataName = "_" + relative[1..].Replace('/', '_') + ".package",
+                RelativePath = packed,
+                mMD5 = Convert.ToHexString(System.Security.Cryptography.MD5.HashData(content)).ToLowerInvariant(),
+                mFileSize = content.LongLength,
+            });
+        }
+
+        string catalogueFile = Path.Combine(Path.GetTempPath(), "bundles-catalogue-" + Guid.NewGuid().ToString("N"));
+        byte[] catalogue;
+        try
+        {
+            BundleXmlDataEditor.SaveDataGroupToXml(rows, catalogueFile);
+            catalogue = ReadFile(catalogueFile);
+        }
+        finally
+        {
+            TryDelete(catalogueFile);
+        }
+
+        WriteFile(outFolder + AssetVersionCompare.CatalogueFileName, ZipCompressTool.CompressLZMA(catalogue));
+        string digest = "MD5:" + Convert.ToHexString(System.Security.Cryptography.MD5.HashData(catalogue)).ToLowerInvariant();
+        WriteFile(outFolder + AssetVersionCompare.DigestFileName, Encoding.UTF8.GetBytes(digest));
+        WriteFile(outFolder + GetBundleUrl.NoticeFileName, Encoding.UTF8.GetBytes("{\"Url\":\"\",\"Tips\":\"\"}"));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "published {0} files, {1}", rows.Count, digest));
     }
 
     private static void TryDelete(string file)

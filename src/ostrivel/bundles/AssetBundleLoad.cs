@@ -13,7 +13,12 @@ public sealed class AssetBundleLoad
     public Dictionary<string, BundleDataConfig> BundleDataDic { get; } = new(StringComparer.Ordinal);
     public BundleDependsLoad? mBundleDependsLoad { get; private set; }
 
-    static AssetBundleLoad() => Statics.OnReset(() => _instance = null);
+    static AssetBundleLoad() => Statics.OnReset(() =>
+    {
+        _instance = null;
+        _aes = null;
+        LoadResourcesCallBack = null;
+    });
 
     private AssetBundleLoad() => ReLoadAssetBundle();
 
@@ -101,16 +106,43 @@ public sealed class AssetBundleLoad
 
     public void ReleaseAllAssetBundle() => mBundleDependsLoad?.ReleaseAllAssetBundle();
 
+    public delegate object? LoadResourcesDelegate(string resourcesPath);
+
+    /// <summary>The one decryptor of script texts.</summary>
+    public static AES_CBCEncodeForLua mAES_CBCEncodeForLua =>
+        _aes ??= new AES_CBCEncodeForLua(BundleCommon.LoadGameResData().ScriptKey, BundleCommon.LoadGameResData().ScriptIv);
+
+    private static AES_CBCEncodeForLua? _aes;
+
+    /// <summary>A load hook for the authoring tool; it is stored, never consulted.</summary>
+    public static LoadResourcesDelegate? LoadResourcesCallBack { get; private set; }
+
+    public static void SetEditorModelLoadResourcesDelegate(LoadResourcesDelegate hook) => LoadResourcesCallBack = hook;
+
+    /// <summary>The content folder followed by "/".</summary>
+    public static string DataFolder => (Engine.IsRunning ? Engine.Host.ContentPath : "") + "/";
+
+    public static string EditorLuaFilePath => DataFolder;
+
+    public static string GetLuaFilePath(string fileName) => EditorLuaFilePath + "Quorvane/Resources/" + fileName + ".lua";
+
     /// <summary>
-    /// A script text from a text bundle, else the built-in text of that name, else the empty text. A script has a
-    /// bundle of its own: the bundle is named by the file's whole path, not by its folder.
+    /// A script text: in the authoring tool without bundles the loose file; otherwise the decrypted text of the
+    /// file's own text bundle (a script has a bundle of its own, named by its whole path), else the built-in text
+    /// as stored, else the empty text.
     /// </summary>
     public string LoadLuaFile(string filename)
     {
+        if (!IsActiveBundleLoad)
+        {
+            var path = GetLuaFilePath(filename);
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+
         var slash = filename.LastIndexOf('/');
         var assetName = slash < 0 ? filename : filename[(slash + 1)..];
         var bundleName = GetAssetBundleName(SwithBundleName(filename, ref assetName, isPackage: false));
-        if (LoadResources(bundleName, assetName, "textasset") is TextAsset fromBundle) return fromBundle.Text;
+        if (LoadResources(bundleName, assetName, "textasset") is TextAsset fromBundle) return mAES_CBCEncodeForLua.Decode(fromBundle.Text);
         return Resources.Load<TextAsset>(filename)?.Text ?? "";
     }
 }

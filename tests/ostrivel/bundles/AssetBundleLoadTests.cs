@@ -368,7 +368,7 @@ public sealed class AssetBundleLoadTests
         switch (bundles)
         {
             case "own bundle":
-                WriteBundle(game, JsonFileBundle, ("sound", "script from the bundle"));
+                WriteBundle(game, JsonFileBundle, ("sound", AssetBundleLoad.mAES_CBCEncodeForLua.Encode("script from the bundle")));
                 WriteManifest(game, (JsonFileBundle, []));
                 break;
             case "folder bundle":
