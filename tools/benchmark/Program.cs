@@ -13,6 +13,13 @@ void Report(string name, double value)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###}"));
 }
 
+// `--server-only`: the game server's figures alone.
+if (args.Contains("--server-only"))
+{
+    ServerBench.Run(Report);
+    return 0;
+}
+
 // Start to first frame, in process: engine, game content, the start scene, the title screen drawn once.
 var sw = Stopwatch.StartNew();
 using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English" }))
@@ -376,6 +383,8 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     Report("indic_convert_10x_ratio", Time(600) / single);
 }
 Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+// The game server on its own, after the game's figures (it runs in a process of its own).
+if (!args.Contains("--no-server")) ServerBench.Run(Report);
 return 0;
 
 static void Returning(IKeyValueStore store)
