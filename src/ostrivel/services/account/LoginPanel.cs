@@ -11,7 +11,10 @@ public sealed class LoginPanel : BaseUIPanel
     public SceneObject? btnStart, BtnApple, BtnFacebook, BtnWeChat, BtnGoogle, BtnGameCenter, btnPrivacy, btnAgreement;
     public InputField? GuestLoginInputField;
     public UIText? loginMsg;
-    private readonly int _loginType = 0;
+    private int _loginType;
+    private const int WaitSeconds = 20;
+    public const string LoginFailedKey = "登录失败";
+    public const string LoginDoneKey = "登录成功";
     private bool _setUp;
 
     public int LoginType => _loginType;
@@ -56,6 +59,105 @@ public sealed class LoginPanel : BaseUIPanel
     {
         GameManager.Instance.InitNewUserInfo(new UserInfo());
         GameManager.Instance.EnterGame();
+    }
+
+    /// <summary>The guest login through the server: the device's token, or a typed guest text's, which is kept.</summary>
+    public void onBtnGuestLoginClick2(SceneObject _)
+    {
+        var token = SaveClientId();
+        UIManager.Instance.ShowWaitingUI(WaitSeconds, null, true);
+        HttpHelp.Instance.UserLogin(0, token, LoginCallBack);
+    }
+
+    /// <summary>Takes the guest's token; a typed guest text is stored and stands in for the device id.</summary>
+    public string SaveClientId()
+    {
+        _loginType = 0;
+        var token = CommonTool.GetDeviceUniqueIdentifierMd5();
+        var typed = GuestLoginInputField?.Value;
+        if (!string.IsNullOrEmpty(typed))
+        {
+            GameDataSet.SaveString(HttpHelp.GuestLoginInputFieldKey, typed);
+            token = Md5Help.Md5Sum(typed);
+        }
+        return token;
+    }
+
+    public void onBtnFacebookClick(SceneObject _)
+    {
+        _loginType = 1;
+        UIManager.Instance.ShowWaitingUI(WaitSeconds, null, true);
+    }
+
+    public void onBtnGoogleClick(SceneObject _)
+    {
+        _loginType = 3;
+        UIManager.Instance.ShowWaitingUI(WaitSeconds, null, true);
+    }
+
+    public void onBtnWeChatClick(SceneObject _) => _loginType = 2;
+
+    /// <summary>The answer of every server login made here: the profile it brings, or the local guest when there is none.</summary>
+    public void LoginCallBack(bool isLogin, string result)
+    {
+        UIManager.Instance.HideWaitUI();
+        var gm = GameManager.Instance;
+        if (isLogin && !string.IsNullOrEmpty(result))
+        {
+            if (HttpHelp.ReadRecord<LoginResData>(result) is not { } res)
+            {
+                UIManager.Instance.ShowMessageBar(LoginFailedKey);
+                return;
+            }
+            if (res.status != HttpHelp.StatusOk)
+            {
+                Log.Error("登入失败错误码:" + res.status.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return;
+            }
+            // A profile on the server that cannot be read is not taken: the login fails and nothing here changes.
+            var info = string.IsNullOrEmpty(res.data) ? new UserInfo() : HttpHelp.ReadRecord<UserInfo>(res.data);
+            var data = string.IsNullOrEmpty(res.data2) ? new UserGameData() : HttpHelp.ReadRecord<UserGameData>(res.data2);
+            if (info is null || data is null)
+            {
+                UIManager.Instance.ShowMessageBar(LoginFailedKey);
+                return;
+            }
+            if (_loginType != 0) UIManager.Instance.ShowMessageBar(LoginDoneKey);
+            if (string.IsNullOrEmpty(res.data)) info = gm.InitNewUserInfo(info);
+            info.PlayerId = res.playerId;
+            info.ServerToken = res.token;
+            info.AccountType = _loginType;
+            gm.InstallDocuments(info, data);
+            if (res.isFirstLogin || string.IsNullOrEmpty(gm.UserInfo.UserName))
+            {
+                gm.UserInfo.UserName = CommonTool.GenerateSurname();
+                gm.UserInfo.Icon = GameData.GetRandAvatar();
+                gm.SaveUserInfo();
+                HttpHelp.Instance.SaveUserData(null);
+            }
+            gm.EnterGame();
+            if (string.IsNullOrEmpty(gm.UserInfo.Icon)) gm.UserInfo.Icon = GameData.GetRandAvatar();
+            gm.StartMpRestore();
+            gm.SaveUserInfo();
+            return;
+        }
+        if (isLogin)
+        {
+            UIManager.Instance.ShowMessageBar(LoginFailedKey);
+            return;
+        }
+        if (_loginType != 0)
+        {
+            UIManager.Instance.ShowMessageBar(LoginFailedKey);
+            return;
+        }
+        // The guest's login did not reach the server: the game starts as a local guest all the same.
+        gm.InitNewUserInfo(new UserInfo());
+        gm.UserInfo.UserName = CommonTool.GenerateSurname();
+        gm.UserInfo.Icon = GameData.GetRandAvatar();
+        gm.SaveUserInfo();
+        HttpHelp.Instance.SaveUserData(null);
+        gm.EnterGame();
     }
 
     public static void Register() => Resources.RegisterTemplate("UIPanel/LoginPanel", LoginPanelTemplates.Build);

@@ -1,0 +1,91 @@
+using Ostrivel.Desktop;
+using Ostrivel.Engine.Web;
+using Ostrivel.Harness;
+using Ostrivel.Server;
+
+namespace Ostrivel.Tests.Desktop;
+
+/// <summary>A player's account across two devices that share one server.</summary>
+[Collection(GameCollection.Name)]
+public sealed class AccountRoadTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ostrivel-accounts-" + Guid.NewGuid().ToString("N"));
+    private readonly GameServer _server;
+
+    public AccountRoadTests() => _server = new GameServer(new ServerOptions { DataDir = Path.Combine(_dir, "server") });
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private GameHarness Device(string name, ServerWeb web)
+    {
+        var data = Path.Combine(_dir, name);
+        Directory.CreateDirectory(data);
+        web.Serve(_server);
+        var game = GameHarness.Start(new HarnessOptions { DataFolder = data, Web = web, Tutorial = false, SystemLanguage = "English" });
+        GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
+        HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
+        return game;
+    }
+
+    private static void Until(GameHarness game, Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("No answer for " + what + ".");
+            game.Step();
+            Thread.Sleep(2);
+        }
+        game.Step(2);
+    }
+
+    [Fact]
+    public void A_guest_who_logs_in_plays_and_saves_finds_the_same_profile_on_a_second_device()
+    {
+        int player;
+        string name;
+        using (var web = new ServerWeb(new OfflineWebClient()))
+        using (var first = Device("first", web))
+        {
+            first.Get<LoginPanel>().onBtnGuestLoginClick2(first.Get<LoginPanel>().SceneObject);
+            Until(first, () => first.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the first login");
+            var gm = GameManager.Instance;
+            Assert.False(string.IsNullOrEmpty(gm.UserInfo.UserName));
+            Assert.Matches("^avatar_0[1-5]$", gm.UserInfo.Icon);
+            player = gm.UserInfo.PlayerId;
+            name = gm.UserInfo.UserName!;
+            gm.Gold += 77;
+            bool? saved = null;
+            HttpHelp.Instance.SaveUserData(ok => saved = ok);
+            Until(first, () => saved is not null, "the save");
+            Assert.True(saved);
+        }
+        using (var web = new ServerWeb(new OfflineWebClient()))
+        using (var second = Device("second", web))
+        {
+            second.Get<LoginPanel>().onBtnGuestLoginClick2(second.Get<LoginPanel>().SceneObject);
+            Until(second, () => second.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the second login");
+            var info = GameManager.Instance.UserInfo;
+            Assert.Equal(player, info.PlayerId);
+            Assert.Equal(name, info.UserName);
+            Assert.Equal(77, GameManager.Instance.Gold);
+            Assert.Null(second.Panel<LoginPanel>());
+        }
+    }
+
+    [Fact]
+    public void A_guest_login_that_reaches_no_server_starts_a_local_guest_all_the_same()
+    {
+        using var game = GameHarness.Start(new HarnessOptions { Tutorial = false, SystemLanguage = "English" });
+        game.ExpectErrors(); // the failed request is logged
+        HttpHelp.Instance.BASE_URL = "http://127.0.0.1:9/morValen/";
+        game.Get<LoginPanel>().onBtnGuestLoginClick2(game.Get<LoginPanel>().SceneObject);
+        Until(game, () => game.Panel<ChallengeGamePanel>() is not null, "the local start");
+        Assert.False(string.IsNullOrEmpty(GameManager.Instance.UserInfo.UserName));
+        Assert.Null(GameManager.Instance.UserInfo.ServerToken);
+    }
+}
