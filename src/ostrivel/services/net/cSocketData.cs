@@ -6,7 +6,7 @@ namespace Service;
 /// One outgoing frame: the length of what follows, the command, the body and a check byte that is written just
 /// before the frame goes out, from the connection's send counter.
 /// </summary>
-public sealed class cSocketData
+public readonly struct cSocketData
 {
     public readonly byte[] _data;
     public readonly short _cmd;
