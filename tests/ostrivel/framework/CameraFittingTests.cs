@@ -110,6 +110,11 @@ public sealed class CameraFittingTests
         right.Transform.Position = new Vector3(-18, 0, 0);
         s.E.Frames();
         Assert.Equal(-20 + 9 * 0.5625f, camera.Transform.Position.X, 0.001f);
+
+        // Depth is not clamped: the camera takes the target's.
+        target.Transform.Position = new Vector3(0, 0, 5);
+        s.E.Frames();
+        Assert.Equal(5, camera.Transform.Position.Z, 0.001f);
     }
 
     private static Vector2 Flat(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);

@@ -144,6 +144,20 @@ public sealed class CarouselTests
     }
 
     [Fact]
+    public void A_settling_card_closes_each_step_that_share_of_the_gap_left_so_its_scale_leads_its_move()
+    {
+        using var s = new WidgetScene();
+        var (_, cards) = Selector(s, 3);
+        // Card 0 starts full size and settles to the side over 0.3 s: half-way through, its move is not yet done
+        // while its scale, each step closing the progress's share of what is left, is nearly at the side size.
+        s.E.Frames(9);
+        Assert.InRange(cards[0].LocalScale.Y, 0.9f, 0.91f);
+        Assert.Equal(1f, cards[0].LocalScale.X);
+        s.E.Frames(20);
+        Assert.Equal(new Vector3(1, 0.9f, 1), cards[0].LocalScale);
+    }
+
+    [Fact]
     public void A_card_selector_of_two_cards_does_nothing()
     {
         using var s = new WidgetScene();

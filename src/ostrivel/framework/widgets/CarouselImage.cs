@@ -350,7 +350,7 @@ public sealed class OnDrag : Component
     private void MoveCard(RectTransform card, float x, Vector3 scale)
     {
         TweenPosition.Begin(card.SceneObject, card.LocalPosition, new Vector3(x, y, 0), Time, TweenType.EasyOut);
-        var from = card.LocalScale;
-        TweenFloat.Begin(card.SceneObject, 0, 1, Time, v => card.LocalScale = Vector3.Lerp(from, scale, v), null);
+        // Each step closes that share of the gap left now, so the scale settles faster than the move.
+        TweenFloat.Begin(card.SceneObject, 0, 1, Time, v => card.LocalScale = Vector3.Lerp(card.LocalScale, scale, v), null);
     }
 }

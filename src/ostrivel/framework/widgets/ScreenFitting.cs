@@ -163,7 +163,7 @@ public sealed class CameraFollow : Component
         if (leftTran is not null) x = MathF.Max(x, leftTran.Position.X + hw);
         y = MathF.Min(y, upTran.Position.Y - hh);
         if (downTran is not null) y = MathF.Max(y, downTran.Position.Y + hh);
-        var point = new Vector3(x, y, targetPoint.Position.Z);
+        var point = new Vector3(x, y, p.Z);
         if (isRefreshTargetPos)
         {
             mTran.Position = point;

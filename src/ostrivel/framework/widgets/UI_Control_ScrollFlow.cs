@@ -43,9 +43,11 @@ public sealed class UI_Control_ScrollFlow : Component, IBeginDragHandler, IDragH
     private float Vk;
     private float Vtotal;
     private float VT;
+    public float CurrentV;
     private readonly List<UI_Control_ScrollFlow_Item> GotoFirstItems = new();
     private readonly List<UI_Control_ScrollFlow_Item> GotoLaserItems = new();
     private readonly List<UI_Control_ScrollFlow_Item> SortValues = new();
+    public readonly List<int> CueCheckValues = new();
 
     public bool Animating => _anim;
 
