@@ -131,7 +131,7 @@ public sealed class AssetBundleLoad
     /// file's own text bundle (a script has a bundle of its own, named by its whole path), else the built-in text
     /// as stored, else the empty text.
     /// </summary>
-    public string LoadLuaFile(string filename)
+    public static string LoadLuaFile(string filename)
     {
         if (!IsActiveBundleLoad)
         {
@@ -139,10 +139,12 @@ public sealed class AssetBundleLoad
             return File.Exists(path) ? File.ReadAllText(path) : "";
         }
 
+        var loader = Instance;
         var slash = filename.LastIndexOf('/');
         var assetName = slash < 0 ? filename : filename[(slash + 1)..];
-        var bundleName = GetAssetBundleName(SwithBundleName(filename, ref assetName, isPackage: false));
-        if (LoadResources(bundleName, assetName, "textasset") is TextAsset fromBundle) return mAES_CBCEncodeForLua.Decode(fromBundle.Text);
+        var bundleName = loader.GetAssetBundleName(loader.SwithBundleName(filename, ref assetName, isPackage: false));
+        if (loader.LoadResources(bundleName, assetName, "textasset") is TextAsset fromBundle)
+            return mAES_CBCEncodeForLua.Decode(fromBundle.Text);
         return Resources.Load<TextAsset>(filename)?.Text ?? "";
     }
 }

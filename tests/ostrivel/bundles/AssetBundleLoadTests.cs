@@ -384,7 +384,7 @@ public sealed class AssetBundleLoadTests
         Loader.ReLoadAssetBundle();
 
         string builtIn = TextOf(Resources.Load(BuiltInText));
-        Assert.Equal(expected == "built-in" ? builtIn : expected, Loader.LoadLuaFile(path));
+        Assert.Equal(expected == "built-in" ? builtIn : expected, AssetBundleLoad.LoadLuaFile(path));
     }
 
     private static AssetBundleLoad Loader => AssetBundleLoad.Instance;

@@ -95,7 +95,7 @@ public sealed class BundleDownLoadDate
         var timeLeft = DownloadRules.TimeOut;
         do
         {
-            if (timeLeft > 0)
+            if (timeLeft > 0 && !request.IsDone)
             {
                 timeLeft -= Time.DeltaTime;
                 DownLoadProgress?.Invoke(request.Progress);

@@ -27,10 +27,10 @@ public static partial class CommonTool
         fileName = fileName.Replace("Quorvane/GameResources", "GameResources", StringComparison.Ordinal);
         if (isLoadWithGameType && GameType != 0)
         {
-            var variant = Bundle.AssetBundleLoad.Instance.LoadLuaFile(fileName + "_GameType" + GameType.ToString(CultureInfo.InvariantCulture));
+            var variant = Bundle.AssetBundleLoad.LoadLuaFile(fileName + "_GameType" + GameType.ToString(CultureInfo.InvariantCulture));
             if (variant.Length > 0) return variant;
         }
-        return Bundle.AssetBundleLoad.Instance.LoadLuaFile(fileName);
+        return Bundle.AssetBundleLoad.LoadLuaFile(fileName);
     }
 
     private static DateTime LocalEpoch()

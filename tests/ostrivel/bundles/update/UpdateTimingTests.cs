@@ -56,6 +56,24 @@ public sealed class UpdateTimingTests
     }
 
     [Fact]
+    public void A_request_answered_at_once_reports_without_progress_the_text_at_once_and_the_bytes_a_frame_later()
+    {
+        using var game = GameHarness.Start(new HarnessOptions { Web = new InstantWeb() });
+        var progress = 0;
+        (bool, string)? text = null;
+        byte[]? bytes = null;
+
+        _ = new DownLoadTextWWWFile("http://update.invalid/t", (ok, t) => text = (ok, t), _ => progress++);
+        Assert.Equal((true, "answer"), text);
+        _ = new BundleDownLoadDate("http://update.invalid/b", (ok, b) => bytes = ok ? b : [], _ => progress++);
+        Assert.Null(bytes);
+        game.Step(1);
+
+        Assert.Equal("answer"u8.ToArray(), bytes);
+        Assert.Equal(0, progress);
+    }
+
+    [Fact]
     public void The_catalogue_is_written_once_more_than_ten_megabytes_wait_and_again_at_the_end()
     {
         var web = new HeldWeb();
@@ -116,6 +134,13 @@ public sealed class UpdateTimingTests
         Assert.Equal("", LoadEditorResource.GetAssetExtension("Sprites/ui/nothing_here"));
         Assert.True(LoadEditorResource.TempAssetFileExtension.ContainsKey(AssetBundleLoad.DataFolder + "Sprites/ui/"));
         Assert.True(Directory.Exists(folder));
+    }
+
+    /// <summary>Requests that are answered before they are sent off.</summary>
+    private sealed class InstantWeb : IWebClient
+    {
+        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel) =>
+            Task.FromResult(new WebResponse(200, "answer"u8.ToArray(), null));
     }
 
     /// <summary>Requests that stay open until the test answers them.</summary>
