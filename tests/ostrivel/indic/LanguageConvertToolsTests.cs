@@ -114,6 +114,10 @@ public sealed class LanguageConvertToolsTests
         { "ि" + new string('क', 5999) + " कि", "ि" + new string('d', 5999) + " fd" },
         // No space within 6000 characters: cut at 6000, here between a consonant and its virama.
         { new string('क', 5999) + "स्थि", new string('d', 5999) + "lf~Fk" },
+        // A reph at the end of a chunk takes the first appended space as its cluster, as at the end of a text.
+        { new string('क', 5996) + "कर् क", new string('d', 5997) + "  d" },
+        // A reph at the start of a chunk stays where it is, although it would move within one longer chunk.
+        { new string('क', 6000) + "र्क", new string('d', 6000) + "j~d" },
     };
 
     [Theory]
