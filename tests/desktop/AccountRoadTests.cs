@@ -20,12 +20,12 @@ public sealed class AccountRoadTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private GameHarness Device(string name, ServerWeb web)
+    private GameHarness Device(string name, ServerWeb web, Ostrivel.Engine.IAppleSignIn? apple = null)
     {
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         web.Serve(_server);
-        var game = GameHarness.Start(new HarnessOptions { DataFolder = data, Web = web, Tutorial = false, SystemLanguage = "English" });
+        var game = GameHarness.Start(new HarnessOptions { DataFolder = data, Web = web, Tutorial = false, SystemLanguage = "English", AppleSignIn = apple });
         GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
         HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
         return game;
@@ -88,4 +88,59 @@ public sealed class AccountRoadTests : IDisposable
         Assert.False(string.IsNullOrEmpty(GameManager.Instance.UserInfo.UserName));
         Assert.Null(GameManager.Instance.UserInfo.ServerToken);
     }
+
+    [Fact]
+    public void The_game_centre_player_logs_in_as_the_same_account_each_time_and_its_id_lives_outside_the_profile_store()
+    {
+        int player;
+        using (var web = new ServerWeb(new OfflineWebClient()))
+        using (var game = Device("centre", web))
+        {
+            game.Get<LoginPanel>().onBtnGameCenterClick(game.Get<LoginPanel>().SceneObject);
+            Until(game, () => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the game-centre login");
+            Assert.Equal(4, GameManager.Instance.UserInfo.AccountType);
+            player = GameManager.Instance.UserInfo.PlayerId;
+            Assert.True(File.Exists(Path.Combine(_dir, "centre", Ostrivel.Engine.LocalGameCentre.FileName)));
+            Assert.DoesNotContain(Ostrivel.Engine.Engine.GameCentre.LocalPlayerId, game.Store.GetString("UserInfo", ""), StringComparison.Ordinal);
+        }
+        // The profile store is gone; the game-centre player is not, and finds the account again.
+        foreach (var f in Directory.GetFiles(Path.Combine(_dir, "centre")).Where(f => !f.EndsWith(Ostrivel.Engine.LocalGameCentre.FileName, StringComparison.Ordinal))) File.Delete(f);
+        using (var web = new ServerWeb(new OfflineWebClient()))
+        using (var game = Device("centre", web))
+        {
+            game.Get<LoginPanel>().onBtnGameCenterClick(game.Get<LoginPanel>().SceneObject);
+            Until(game, () => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the second game-centre login");
+            Assert.Equal(player, GameManager.Instance.UserInfo.PlayerId);
+        }
+    }
+
+    [Fact]
+    public void Sign_in_with_Apple_reports_its_error_here_and_logs_in_a_user_a_test_supplies()
+    {
+        using (var web = new ServerWeb(new OfflineWebClient()))
+        using (var game = Device("no-apple", web))
+        {
+            game.ExpectErrors(); // the sign-in's error is logged
+            game.Get<LoginPanel>().OnBtnAppleClick(game.Get<LoginPanel>().SceneObject);
+            game.Step(3);
+            Assert.True(UIManager.Instance.PanelIsShow(UiName.MessageBar));
+            Assert.False(GameManager.Instance.HasProfile);
+        }
+        var apple = new Ostrivel.Engine.UnavailableAppleSignIn { User = new Ostrivel.Engine.AppleUserInfo("u1", null, "Kai", "apple-identity-token", null, 1) };
+        using (var web = new ServerWeb(new OfflineWebClient()))
+        using (var game = Device("apple", web, apple))
+        {
+            game.Get<LoginPanel>().OnBtnAppleClick(game.Get<LoginPanel>().SceneObject);
+            Until(game, () => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the Apple login");
+            Assert.Equal(4, GameManager.Instance.UserInfo.AccountType);
+        }
+    }
+
+    [Theory]
+    [InlineData("12.5.1", 12)]
+    [InlineData("iOS 13.0", 13)]
+    [InlineData("17", 17)]
+    [InlineData("", null)]
+    public void The_system_version_before_its_first_point_decides_the_Apple_button(string os, int? major) =>
+        Assert.Equal(major, LoginPanel.IosMajor(os));
 }

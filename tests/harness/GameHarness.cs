@@ -32,6 +32,8 @@ public sealed record HarnessOptions
     /// plays: the guides never start.
     /// </summary>
     public bool Tutorial { get; init; } = true;
+    /// <summary>Sign in with Apple as the test wants it; by default it reports that it is not available.</summary>
+    public IAppleSignIn? AppleSignIn { get; init; }
     /// <summary>Errors are expected from the first frame on (tests of start-up failure handling).</summary>
     public bool ErrorsExpected { get; init; }
 }
@@ -96,6 +98,7 @@ public sealed class GameHarness : IDisposable
             Seed = Options.Seed,
             StrictErrors = true,
             Web = Options.Web ?? new Ostrivel.Engine.Web.OfflineWebClient(),
+            AppleSignIn = Options.AppleSignIn ?? new UnavailableAppleSignIn(),
         });
         Screen.SetSize(Options.Width, Options.Height);
         GameEntry.Start(new GameOptions { Dev = Options.Dev });

@@ -14,6 +14,8 @@ public static class Engine
     public static Storage.IKeyValueStore Store => Loop.Host.Store;
     public static IDeviceServices Device => Loop.Host.Device;
     public static RuntimePlatform Platform => Loop.Host.Platform;
+    public static IGameCentre GameCentre => Loop.GameCentre;
+    public static IAppleSignIn AppleSignIn => Loop.Host.AppleSignIn;
     /// <summary>Game randomness: seeded by the host, so a seed replays a game.</summary>
     public static GameRandom Random => Loop.Random;
     /// <summary>Randomness of looks only (bursts, sparkles), on a stream of its own so that it never shifts the game's.</summary>

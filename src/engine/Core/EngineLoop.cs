@@ -30,6 +30,11 @@ public sealed class EngineLoop
     }
 
     public HostServices Host { get; }
+
+    private IGameCentre? _gameCentre;
+
+    /// <summary>The host's game centre, or the local stand-in on the data folder.</summary>
+    public IGameCentre GameCentre => _gameCentre ??= Host.GameCentre ?? new LocalGameCentre(Host.PersistentDataPath);
     public GameRandom Random { get; }
     public GameRandom CosmeticRandom { get; }
     public Scenes Scenes { get; }

@@ -17,6 +17,9 @@ public sealed class HostServices
     /// <summary>Under test an exception from a component fails the test instead of being logged and passed over.</summary>
     public bool StrictErrors { get; init; }
     public string AppVersion { get; init; } = "1.0.0";
+    /// <summary>The game centre; by default a local player kept in the data folder.</summary>
+    public IGameCentre? GameCentre { get; init; }
+    public IAppleSignIn AppleSignIn { get; init; } = new UnavailableAppleSignIn();
 }
 
 /// <summary>The phone's own services, as far as the game uses them.</summary>

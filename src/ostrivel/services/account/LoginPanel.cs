@@ -83,6 +83,54 @@ public sealed class LoginPanel : BaseUIPanel
         return token;
     }
 
+    /// <summary>The game centre's player logs in as account kind 4.</summary>
+    public void onBtnGameCenterClick(SceneObject _)
+    {
+        _loginType = 4;
+        UIManager.Instance.ShowWaitingUI(WaitSeconds, null, true);
+        GameCenterManager.Instance.Login(success =>
+        {
+            if (success)
+            {
+                HttpHelp.Instance.UserLogin(4, GameCenterManager.Instance.GetUserID(), LoginCallBack);
+                return;
+            }
+            UIManager.Instance.HideWaitUI();
+            UIManager.Instance.ShowMessageBar(LoginFailedKey);
+        });
+    }
+
+    /// <summary>Sign in with Apple logs in as account kind 4 with its identity token; an iPhone below iOS 13 is told why not.</summary>
+    public void OnBtnAppleClick(SceneObject _)
+    {
+        if (Engine.Platform == RuntimePlatform.IPhonePlayer && IosMajor(Engine.Device.OperatingSystem) is { } major && major < 13)
+        {
+            UIManager.Instance.ShowMessageBar("您的iOS版本过低，无法通过Apple登录。请先更新iOS到最新版本！");
+            return;
+        }
+        _loginType = 4;
+        UIManager.Instance.ShowWaitingUI(WaitSeconds, null, true);
+        SignInWithAppleManager.Instance.Login(success =>
+        {
+            if (success && SignInWithAppleManager.Instance.GetAppleUserInfo() is { } user)
+            {
+                HttpHelp.Instance.UserLogin(4, user.idToken ?? "", LoginCallBack);
+                return;
+            }
+            UIManager.Instance.HideWaitUI();
+            UIManager.Instance.ShowMessageBar(LoginFailedKey);
+        });
+    }
+
+    /// <summary>The number formed by the digits before the first "." of the system text; none for an empty text.</summary>
+    internal static int? IosMajor(string os)
+    {
+        if (string.IsNullOrEmpty(os)) return null;
+        var head = os.Split('.')[0];
+        var digits = new string(head.Where(char.IsAsciiDigit).ToArray());
+        return digits.Length == 0 ? 0 : int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue;
+    }
+
     public void onBtnFacebookClick(SceneObject _)
     {
         _loginType = 1;
