@@ -1,6 +1,7 @@
 using Ostrivel.Engine;
 using Ostrivel.Engine.Text;
 using Ostrivel.Engine.Ui;
+using Quorvane.Game;
 
 /// <summary>The title screen: the name, the story line, an island under its fog, the start button and the legal links.</summary>
 public static class LoginPanelTemplates
@@ -8,27 +9,64 @@ public static class LoginPanelTemplates
     public static SceneObject Build()
     {
         var root = Kit.Screen<LoginPanel>("LoginPanel", out var panel);
-        var title = Kit.Label("Title", "Ostrivel", 112, Color.White, Palette.Outline).Place(0, -250, 640, 150, 0.5f, 1f);
-        var story = Kit.Label("Story", "魔王用迷雾封印了三座小岛", 34, Color.White, Color.Hex("#1C4F8A")).Place(0, -360, 620, 60, 0.5f, 1f);
-        var island = new SceneObject("Island").Place(0, 40, 560, 520);
+        var title = Kit.Label("Title", "Ostrivel", 112, Color.White, Palette.Outline).Place(0, -210, 640, 150, 0.5f, 1f);
+        var story = Kit.Label("Story", "魔王用迷雾封印了三座小岛", 34, Color.White, Color.Hex("#1C4F8A")).Place(0, -318, 620, 60, 0.5f, 1f);
+        var island = new SceneObject("Island").Place(0, 110, 470, 430);
         island.Add(
-            Kit.Picture("IslandPicture", "island", 400).Place(0, 0, 400, 400),
-            Kit.Picture("FogLeft", "fog_cloud", 180).Place(-190, -90, 200, 150),
-            Kit.Picture("FogRight", "fog_cloud", 160).Place(200, 70, 180, 135),
-            Kit.Picture("Chest", "box_magic_closed", 120).Place(140, -150, 120, 120));
-        var tagline = Kit.Label("Tagline", "消除方块，唤醒岛屿", 36, Color.White, Color.Hex("#1C4F8A")).Place(0, 430, 620, 60, 0.5f, 0f);
-        var start = Kit.Button("BtnStart", "开始游戏", Tone.Main, out var btnStart, 420, 116).Place(0, 300, 420, 116, 0.5f, 0f);
-        var legal = Kit.Label("LoginMsg", "", 24, Color.White.WithAlpha(0.9f)).Place(0, 170, 640, 60, 0.5f, 0f);
-        var privacy = LinkButton("BtnPrivacy", "隐私政策").Place(-120, 110, 220, 72, 0.5f, 0f);
-        var agreement = LinkButton("BtnAgreement", "用户协议").Place(120, 110, 220, 72, 0.5f, 0f);
-        root.Add(title, story, island, tagline, start, legal, privacy, agreement);
+            Kit.Picture("IslandPicture", "island", 330).Place(0, 0, 330, 330),
+            Kit.Picture("FogLeft", "fog_cloud", 150).Place(-160, -75, 170, 125),
+            Kit.Picture("FogRight", "fog_cloud", 135).Place(170, 60, 150, 112),
+            Kit.Picture("Chest", "box_magic_closed", 100).Place(118, -125, 100, 100));
+        var tagline = Kit.Label("Tagline", "消除方块，唤醒岛屿", 36, Color.White, Color.Hex("#1C4F8A")).Place(0, 548, 620, 56, 0.5f, 0f);
+        var start = Kit.Button("BtnStart", "开始游戏", Tone.Main, out var btnStart, 420, 112).Place(0, 450, 420, 112, 0.5f, 0f);
+
+        // The other ways in: a guest account on the game server (with an optional guest name that stands in for the
+        // device) and the game centre's player.
+        var field = GuestField(out var input).Place(0, 338, 560, 76, 0.5f, 0f);
+        var guest = Kit.Button("BtnGuestLogin", "游客登录", Tone.Info, out var btnGuest, 270, 84).Place(-142, 236, 270, 84, 0.5f, 0f);
+        var centre = Kit.Button("BtnGameCenter", "游戏中心", Tone.Gold, out var btnCentre, 270, 84).Place(142, 236, 270, 84, 0.5f, 0f);
+        VellumEngineExtend.SetBtnClick(btnGuest, o => panel.onBtnGuestLoginClick2(o));
+        VellumEngineExtend.SetBtnClick(btnCentre, o => panel.onBtnGameCenterClick(o));
+
+        var legal = Kit.Label("LoginMsg", "", 24, Color.White.WithAlpha(0.9f)).Place(0, 132, 640, 60, 0.5f, 0f);
+        var privacy = LinkButton("BtnPrivacy", "隐私政策").Place(-120, 66, 220, 64, 0.5f, 0f);
+        var agreement = LinkButton("BtnAgreement", "用户协议").Place(120, 66, 220, 64, 0.5f, 0f);
+        root.Add(title, story, island, tagline, start, field, guest, centre, legal, privacy, agreement);
         panel.btnStart = btnStart;
+        panel.BtnGameCenter = btnCentre;
+        panel.GuestLoginInputField = input;
         panel.btnPrivacy = privacy;
         panel.btnAgreement = agreement;
         var msg = legal.GetComponent<UIText>()!;
         msg.Wrap = true;
         panel.loginMsg = msg;
         return root;
+    }
+
+    /// <summary>The guest name's field: an inset cream pill with its hint until something is typed.</summary>
+    private static SceneObject GuestField(out InputField input)
+    {
+        var field = new SceneObject("GuestLoginInputField");
+        field.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.DialogInset;
+            b.Lip = Palette.DialogLip;
+            b.LipHeight = 0;
+            b.CornerRadius = 38;
+            b.Inset = true;
+        });
+        input = field.AddComponent<InputField>();
+        var text = new SceneObject("Text", field).Fill(28, 8, 28, 8);
+        var label = text.AddComponent<Text>();
+        label.FontSize = 32;
+        label.Color = Palette.DialogText;
+        label.Alignment = TextAnchor.MiddleCenter;
+        input.TextComponent = label;
+        var hint = Kit.Label("Placeholder", "游客名（选填）", 30, Palette.DialogText.WithAlpha(0.45f)).Fill(28, 8, 28, 8);
+        field.Add(hint);
+        input.Placeholder = hint.GetComponent<UIText>();
+        input.CharacterLimit = 24;
+        return field;
     }
 
     private static SceneObject LinkButton(string name, string key)
