@@ -29,8 +29,8 @@ public static class LoginPanelTemplates
         VellumEngineExtend.SetBtnClick(btnCentre, o => panel.onBtnGameCenterClick(o));
 
         var legal = Kit.Label("LoginMsg", "", 24, Color.White.WithAlpha(0.9f)).Place(0, 132, 640, 60, 0.5f, 0f);
-        var privacy = LinkButton("BtnPrivacy", "隐私政策").Place(-120, 66, 220, 64, 0.5f, 0f);
-        var agreement = LinkButton("BtnAgreement", "用户协议").Place(120, 66, 220, 64, 0.5f, 0f);
+        var privacy = LinkButton("BtnPrivacy", "隐私政策").Place(-158, 66, 300, 64, 0.5f, 0f);
+        var agreement = LinkButton("BtnAgreement", "用户协议").Place(158, 66, 300, 64, 0.5f, 0f);
         root.Add(title, story, island, tagline, start, field, guest, centre, legal, privacy, agreement);
         panel.btnStart = btnStart;
         panel.BtnGameCenter = btnCentre;
