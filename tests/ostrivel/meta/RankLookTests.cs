@@ -20,8 +20,10 @@ public sealed class RankLookTests
     [InlineData("Korean")]
     public void The_board_and_the_no_data_view_fit_their_texts(string language)
     {
-        using var game = RankPanelTests.Start(9350, language: language);
+        using var game = RankPanelTests.Start(9900, language: language);
         var panel = RankPanelTests.Open(game);
+        panel.ShowRankData(new GetRankDataRes { status = -1 });
+        game.Step();
         DialogFit.Check(panel.SceneObject, "RankPanel/no-data", language);
         Shot(game, language, "none");
 
@@ -31,6 +33,9 @@ public sealed class RankLookTests
         board.list![4].name = "Mira";
         panel.ShowRankData(board);
         game.Wait(0.3);
+        Assert.Equal("NO.4", panel.TextMyRank!.Value);
+        // A name too long for its row even at the smallest size is cut, not squeezed out of the row.
+        Assert.Single(panel._rankPanelRankItems, r => r.TextName!.Value.StartsWith("A very", StringComparison.Ordinal) && r.TextName.Value.EndsWith('…'));
         DialogFit.Check(panel.SceneObject, "RankPanel/board", language);
         Shot(game, language, "board");
         panel.MScrollRect!.NormalizedPosition = new System.Numerics.Vector2(0, 1);

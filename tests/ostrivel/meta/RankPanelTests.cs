@@ -114,6 +114,25 @@ public sealed class RankPanelTests
     }
 
     [Fact]
+    public void The_world_maps_rank_button_shows_and_opens_the_board_on_the_middle_layer_and_back_closes_it()
+    {
+        using var game = WorldMapGame.Start(laterScreens: false);
+        game.ExpectErrors(); // no server here: the request fails and is logged
+        var map = game.ToMap();
+        Assert.True(map.BtnRank!.ActiveInHierarchy);
+        game.Click(map.BtnRank);
+        game.Wait(0.5);
+        var panel = game.Shown<RankPanel>(UiName.RankPanel);
+        Assert.Same(UIManager.Instance.GetPanelRoot(UIManager.LayerMiddle), panel.Transform.Parent);
+        Assert.Equal(RankPanel.EndlessBoard, panel.rankType);
+        Assert.Equal("Returning", panel.TextMyName!.Value);
+        Assert.True(panel.NoRankData!.ActiveSelf);
+        game.Back();
+        game.Wait(0.5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.RankPanel));
+    }
+
+    [Fact]
     public void Rows_show_medals_for_the_first_three_two_digit_places_after_and_are_reused_by_the_next_reply()
     {
         using var game = Start(0);

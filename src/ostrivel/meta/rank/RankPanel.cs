@@ -49,7 +49,7 @@ public sealed class RankPanel : BaseUIPanel
     public override void OnShow(object?[] args)
     {
         base.OnShow(args);
-        if (args.Length > 0) rankType = EndlessBoard;
+        if (args is { Length: > 0 }) rankType = EndlessBoard;
         NameFit.Show(TextMyName, Me.UserName);
         if (TextValue is not null) TextValue.Value = Number(Me.BestScore);
         GetRankData();
