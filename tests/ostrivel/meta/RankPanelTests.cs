@@ -40,7 +40,13 @@ public sealed class RankPanelTests
             {
                 store.SetString(GameDataKey.UserInfo, JsonMapper.ToJson(new UserInfo
                 {
-                    UserName = "Mira", Icon = icon, BestScore = best, GameLevel = 9, Hp = 5, isFirstPlay = 1, DataVersion = 3,
+                    UserName = "Mira",
+                    Icon = icon,
+                    BestScore = best,
+                    GameLevel = 9,
+                    Hp = 5,
+                    isFirstPlay = 1,
+                    DataVersion = 3,
                 }));
                 store.SetString(GameDataKey.UserGameData, JsonMapper.ToJson(new UserGameData()));
             },

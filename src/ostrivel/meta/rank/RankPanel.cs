@@ -91,7 +91,9 @@ public sealed class RankPanel : BaseUIPanel
             case HttpHelp.StatusOk:
                 ShowRankData(res);
                 break;
-            // Any other verdict leaves the pop-up as it was; the waiting indicator closes by its own limit.
+            default:
+                // Any other verdict leaves the pop-up as it was; the waiting indicator closes by its own limit.
+                break;
         }
     }
 
