@@ -20,6 +20,7 @@ public static partial class Templates
         GamePanelTemplate.Register();
         GameHelpPanelTemplate.Register();
         DailyGiftTemplates.Register();
+        RankTemplates.Register();
         PassCardTemplates.Register();
         WorldMapTemplates.Register();
         MapLoadingTemplates.Register();

@@ -279,12 +279,12 @@ public sealed class PanelManagerTests
         using var game = GameHarness.Start();
         game.ExpectErrors();
 
-        Assert.Null(Ui.ShowPanel(UiName.RankPanel, Front, false, null, []));
+        Assert.Null(Ui.ShowPanel(UiName.SignInPanel, Front, false, null, []));
 
         Assert.Contains(TemplateFailed, game.Errors);
-        Assert.False(Ui.PanelIsShow(UiName.RankPanel));
-        Assert.False(Ui.OnlyOnePanelIsShow(UiName.RankPanel));
-        Assert.Null(Ui.GetPanel<BaseUIPanel>(UiName.RankPanel));
+        Assert.False(Ui.PanelIsShow(UiName.SignInPanel));
+        Assert.False(Ui.OnlyOnePanelIsShow(UiName.SignInPanel));
+        Assert.Null(Ui.GetPanel<BaseUIPanel>(UiName.SignInPanel));
     }
 
     [Fact]

@@ -196,7 +196,7 @@ public sealed class WorldMapTests
     {
         using var game = WorldMapGame.Start(laterScreens: false);
         var map = game.ToMap();
-        Assert.All(new[] { map.BtnRank, map.BtnSet }, b => Assert.False(b!.ActiveSelf));
-        Assert.All(new[] { map.BtnChallenge, map.BtnBackpack, map.BtnDailyPackage, map.Btntag }, b => Assert.True(b!.ActiveInHierarchy));
+        Assert.False(map.BtnSet!.ActiveSelf);
+        Assert.All(new[] { map.BtnRank, map.BtnChallenge, map.BtnBackpack, map.BtnDailyPackage, map.Btntag }, b => Assert.True(b!.ActiveInHierarchy));
     }
 }

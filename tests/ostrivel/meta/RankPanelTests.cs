@@ -1,0 +1,367 @@
+using System.Text.Json;
+using Ostrivel.Desktop;
+using Ostrivel.Engine;
+using Ostrivel.Engine.Json;
+using Ostrivel.Engine.Web;
+using Ostrivel.Harness;
+using Ostrivel.Server;
+using Ostrivel.Tests.Game.Economy;
+using Quorvane.Game;
+
+namespace Ostrivel.Tests.Game.Meta;
+
+/// <summary>The leaderboard: the server's board merged with the local best, its rows and medals, and its failures.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RankPanelTests
+{
+    /// <summary>Answers every request with the same failure, as a network of that kind would.</summary>
+    private sealed class Failing(WebResponse response) : IWebClient
+    {
+        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel) =>
+            Task.FromResult(response);
+    }
+
+    /// <summary>A server that has not answered yet: the board is handed to the pop-up by the test.</summary>
+    private sealed class Silent : IWebClient
+    {
+        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel) =>
+            new TaskCompletionSource<WebResponse>().Task;
+    }
+
+    internal static GameHarness Start(int best, string? icon = "avatar_02", IWebClient? web = null, string language = "English",
+        string? dataFolder = null) =>
+        GameHarness.Start(new HarnessOptions
+        {
+            Tutorial = false,
+            SystemLanguage = language,
+            Web = web ?? new Silent(),
+            DataFolder = dataFolder,
+            Seeder = store =>
+            {
+                store.SetString(GameDataKey.UserInfo, JsonMapper.ToJson(new UserInfo
+                {
+                    UserName = "Mira",
+                    Icon = icon,
+                    BestScore = best,
+                    GameLevel = 9,
+                    Hp = 5,
+                    isFirstPlay = 1,
+                    DataVersion = 3,
+                }));
+                store.SetString(GameDataKey.UserGameData, JsonMapper.ToJson(new UserGameData()));
+            },
+        });
+
+    internal static RankPanel Open(GameHarness game)
+    {
+        UIManager.Instance.ShowPanel(UiName.RankPanel, UIManager.LayerMiddle, false, null, []);
+        game.Wait(0.5);
+        return game.Shown<RankPanel>(UiName.RankPanel);
+    }
+
+    /// <summary>A board as the server sends it: place p holds 10000 - 40 (p - 1), the player unmarked.</summary>
+    internal static GetRankDataRes Board(int myRank, int rows, bool reversed = false)
+    {
+        var list = Enumerable.Range(1, rows)
+            .Select(p => new RankItem { name = "Player " + p, icon = "avatar_0" + (p % 5 + 1), rankValue = 10000 - 40 * (p - 1) })
+            .ToList();
+        if (reversed) list.Reverse();
+        return new GetRankDataRes { status = 0, myRank = myRank, list = list };
+    }
+
+    private static string MyRank(RankPanel panel) => panel.TextMyRank!.Value;
+
+    private static int[] Values(RankPanel panel) =>
+        [.. panel._rankPanelRankItems.Select(r => int.Parse(r.TextRankValue!.Value, System.Globalization.CultureInfo.InvariantCulture))];
+
+    public static TheoryData<string, GetRankDataRes, int, string, int, int> Merges() => new()
+    {
+        // The server's own row (8000 there) takes the better local best and moves up to its new place.
+        { "better local best", Mark(Board(5, 50), 5, 8000), 9900, "NO.4", 50, 4 },
+        { "not ranked, no best", Board(0, 50), 0, "NO.--", 50, 0 },
+        { "not ranked, below all", Board(0, 100), 1200, "NO.--", 100, 0 },
+        { "not ranked, among the rows", Board(0, 10), 9700, "NO.9", 11, 9 },
+        { "far down, sent unsorted", Board(250, 100, reversed: true), 700, "NO.250", 100, 0 },
+        { "a place past the list", Board(30, 10), 9990, "", 10, 0 },
+    };
+
+    private static GetRankDataRes Mark(GetRankDataRes res, int place, int serverValue)
+    {
+        res.list![place - 1].rankValue = serverValue;
+        return res;
+    }
+
+    [Theory]
+    [MemberData(nameof(Merges))]
+    public void The_board_takes_the_local_best_sorts_best_first_and_finds_the_players_place(string what, GetRankDataRes res, int best,
+        string myRank, int shown, int ownPlace)
+    {
+        using var game = Start(best);
+        var panel = Open(game);
+        panel.ShowRankData(res);
+        game.Step();
+
+        Assert.True(panel.RankData!.ActiveSelf, what);
+        Assert.False(panel.NoRankData!.ActiveSelf, what);
+        Assert.Equal(best.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.TextValue!.Value);
+        Assert.Equal(myRank, MyRank(panel));
+        var values = Values(panel);
+        Assert.Equal(shown, values.Length);
+        Assert.Equal(values.OrderByDescending(v => v), values);
+        for (var place = 1; place <= shown; place++)
+        {
+            var row = panel._rankPanelRankItems[place - 1];
+            Assert.True(row.SceneObject.ActiveSelf);
+            Assert.Equal(place - 1, row.SceneObject.Transform.GetSiblingIndex());
+            Assert.Equal(place == ownPlace, row.IsMe);
+            if (place == ownPlace) Assert.Equal(best, values[place - 1]);
+        }
+        if (ownPlace > 0 && res.myRank == 0) Assert.Equal("Mira", panel._rankPanelRankItems[ownPlace - 1].TextName!.Value);
+    }
+
+    [Fact]
+    public void The_world_maps_rank_button_shows_and_opens_the_board_on_the_middle_layer_and_back_closes_it()
+    {
+        using var game = WorldMapGame.Start(laterScreens: false);
+        game.ExpectErrors(); // no server here: the request fails and is logged
+        var map = game.ToMap();
+        Assert.True(map.BtnRank!.ActiveInHierarchy);
+        game.Click(map.BtnRank);
+        game.Wait(0.5);
+        var panel = game.Shown<RankPanel>(UiName.RankPanel);
+        Assert.Same(UIManager.Instance.GetPanelRoot(UIManager.LayerMiddle), panel.Transform.Parent);
+        Assert.Equal(RankPanel.EndlessBoard, panel.rankType);
+        Assert.Equal("Returning", panel.TextMyName!.Value);
+        Assert.True(panel.NoRankData!.ActiveSelf);
+        game.Back();
+        game.Wait(0.5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.RankPanel));
+    }
+
+    [Fact]
+    public void Rows_show_medals_for_the_first_three_two_digit_places_after_and_are_reused_by_the_next_reply()
+    {
+        using var game = Start(0);
+        var panel = Open(game);
+        panel.ShowRankData(Board(0, 100));
+        game.Step();
+        var rows = panel._rankPanelRankItems.ToArray();
+        for (var place = 1; place <= 3; place++)
+        {
+            Assert.True(rows[place - 1].RankSpriteHelp!.SceneObject.ActiveSelf);
+            Assert.False(rows[place - 1].TextRankIndex!.SceneObject.ActiveSelf);
+            Assert.Same(rows[place - 1].RankSpriteHelp!.GetSpriteById(place - 1), rows[place - 1].RankSpriteHelp!.GetComponent<Ostrivel.Engine.Ui.Image>()!.Sprite);
+        }
+        Assert.Equal(["04", "07", "10", "100"], new[] { 4, 7, 10, 100 }.Select(p => rows[p - 1].TextRankIndex!.Value));
+        Assert.All(rows.Skip(3), r => Assert.False(r.RankSpriteHelp!.SceneObject.ActiveSelf));
+        Assert.Equal("10000", rows[0].TextRankValue!.Value);
+
+        // A shorter board reuses the first row objects in place order and leaves the rest asleep; no row is made anew.
+        panel.ShowRankData(Board(0, 3));
+        game.Step();
+        Assert.Equal(rows.Take(3), panel._rankPanelRankItems);
+        Assert.Equal(97, panel._recycleRankPanelRankItems.Count);
+        Assert.All(panel._recycleRankPanelRankItems, r => Assert.False(r.SceneObject.ActiveSelf));
+        Assert.Equal(100, panel.rankItemParent!.Transform.ChildCount);
+
+        // A failure hides the board but keeps its rows for the next good reply; a good reply without a list is empty.
+        panel.ShowRankData(new GetRankDataRes { status = -1 });
+        Assert.False(panel.RankData!.ActiveSelf);
+        Assert.True(panel.NoRankData!.ActiveSelf);
+        Assert.Equal(3, panel._rankPanelRankItems.Count);
+        panel.ShowRankData(new GetRankDataRes { status = 0 });
+        Assert.True(panel.RankData.ActiveSelf);
+        Assert.Empty(panel._rankPanelRankItems);
+        Assert.Equal(100, panel.rankItemParent.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("avatar_03", "avatar_03")]
+    [InlineData("", "avatar_default")]
+    [InlineData(null, "avatar_default")]
+    [InlineData("Avatar/avatar_05", "avatar_05")]
+    [InlineData("http://pictures.invalid/me.png", "avatar_default")]
+    public void A_rows_avatar_is_the_built_in_picture_by_name_and_the_default_for_none_or_while_an_address_loads(string? icon, string shown)
+    {
+        using var game = Start(0, icon: icon);
+        var panel = Open(game);
+        Assert.Same(GameManager.Avatar(shown), panel.MyIcon!.Sprite);
+        var res = Board(0, 2);
+        res.list![1].icon = icon;
+        panel.ShowRankData(res);
+        game.Step();
+        Assert.Same(GameManager.Avatar(shown), panel._rankPanelRankItems[1].Icon!.Sprite);
+        Assert.Same(GameManager.Avatar("avatar_02"), panel._rankPanelRankItems[0].Icon!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(0, "No network connection.", true)]
+    [InlineData(0, "Connection refused (pictures.invalid:80)", true)]
+    [InlineData(500, "HTTP/1.1 500 Internal Server Error", false)]
+    [InlineData(200, null, false)] // an answer that is not a board
+    public void A_failed_exchange_shows_the_no_data_view_with_the_network_message_only_when_no_server_was_reached(int status, string? error,
+        bool message)
+    {
+        using var game = Start(300, web: new Failing(new WebResponse(status, [], error)));
+        game.ExpectErrors(); // a failed request is logged as an error
+        var panel = Open(game);
+        Assert.False(panel.RankData!.ActiveSelf);
+        Assert.True(panel.NoRankData!.ActiveSelf);
+        Assert.Equal(message ? HttpHelp.NetworkErrorKey : null, game.Toast());
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.WaitingPanel));
+        Assert.Equal("Mira", panel.TextMyName!.Value);
+        Assert.Equal("300", panel.TextValue!.Value);
+    }
+}
+
+/// <summary>The leaderboard against the real server code, answered in the process.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RankServerTests : IDisposable
+{
+    /// <summary>Counts the requests by path on their way to the server.</summary>
+    private sealed class Counting(IWebClient inner) : IWebClient
+    {
+        public readonly List<string> Paths = new();
+
+        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel)
+        {
+            lock (Paths) Paths.Add(request.Url[(request.Url.LastIndexOf('/') + 1)..]);
+            return inner.SendAsync(request, progress, cancel);
+        }
+    }
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ostrivel-rank-" + Guid.NewGuid().ToString("N"));
+    private readonly GameServer _server;
+    private readonly ServerWeb _serverWeb = new(new OfflineWebClient());
+    private readonly Counting _web;
+    private readonly GameHarness _game;
+
+    public RankServerTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "device"));
+        _server = new GameServer(new ServerOptions { DataDir = Path.Combine(_dir, "server") });
+        _serverWeb.Serve(_server);
+        _web = new Counting(_serverWeb);
+        _game = RankPanelTests.Start(5000, web: _web, dataFolder: Path.Combine(_dir, "device"));
+        GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
+        HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
+        _game.Wait(0.5);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _server.Dispose();
+        _serverWeb.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private static UserInfo Live => GameManager.Instance.UserInfo;
+
+    private JsonElement Call(string path, object request)
+    {
+        var reply = _server.Handle(path, _server.Envelope.Seal(JsonSerializer.Serialize(request)));
+        Assert.Equal(200, reply.HttpStatus);
+        return JsonDocument.Parse(_server.Envelope.Open(reply.Body)!).RootElement.Clone();
+    }
+
+    /// <summary>Other players' saved profiles: player n has the best score 100 n.</summary>
+    private void Players(int count)
+    {
+        for (var n = 1; n <= count; n++)
+        {
+            var token = Call("login", new { accountType = 0, token = "other-" + n, clientId = "c", version = "1.0.0", os = "Linux", brand = "PC" })
+                .GetProperty("token").GetString();
+            var name = "Player " + n;
+            Assert.Equal(0, Call("saveUserData", new
+            {
+                token,
+                data = JsonSerializer.Serialize(new { UserName = name, BestScore = 100 * n, GameLevel = 1 }),
+                data2 = "{}",
+                nickname = name,
+                icon = "avatar_0" + (n % 5 + 1),
+                version = "1.0.0",
+            }).GetProperty("status").GetInt32());
+        }
+    }
+
+    /// <summary>The server answers on its own thread: frames go by until it has, in real time.</summary>
+    private void Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("No answer for " + what + ".");
+            _game.Step();
+            Thread.Sleep(2);
+        }
+        _game.Step(2);
+    }
+
+    private int Sent(string path) { lock (_web.Paths) return _web.Paths.Count(p => p == path); }
+
+    private void LogInAndSave()
+    {
+        LoginResData? res = null;
+        HttpHelp.Instance.UserLogin(0, HttpHelp.GuestToken(), (ok, reply) => res = HttpHelp.ReadRecord<LoginResData>(reply));
+        Until(() => res is not null, "the login");
+        Live.ServerToken = res!.token;
+        Live.PlayerId = res.playerId;
+        bool? saved = null;
+        HttpHelp.Instance.SaveUserData(ok => saved = ok);
+        Until(() => saved is not null, "the save");
+        Assert.True(saved);
+    }
+
+    private RankPanel Open(Func<RankPanel, bool> answered)
+    {
+        UIManager.Instance.ShowPanel(UiName.RankPanel, UIManager.LayerMiddle, false, null, []);
+        _game.Step();
+        var panel = _game.Shown<RankPanel>(UiName.RankPanel);
+        Until(() => answered(panel), "the board");
+        return panel;
+    }
+
+    [Fact]
+    public void The_board_of_a_hundred_saved_players_shows_them_best_first_with_the_players_place_by_the_local_best()
+    {
+        Players(100);
+        LogInAndSave(); // the server ranks the player's 5000 behind the earlier 5000: place 52
+        Live.BestScore = 5050; // a better best not yet saved: place 51 on this device
+        var panel = Open(p => p._rankPanelRankItems.Count > 0);
+        _game.Wait(0.5);
+        if (RankLook.Shots is { } dir) _game.SavePng(Path.Combine(dir, "rank-server.png"));
+
+        Assert.True(panel.RankData!.ActiveSelf);
+        Assert.Equal("NO.51", panel.TextMyRank!.Value);
+        var rows = panel._rankPanelRankItems;
+        Assert.Equal(100, rows.Count);
+        Assert.Equal(["Player 100", "Player 99", "Player 98"], rows.Take(3).Select(r => r.TextName!.Value));
+        Assert.All(rows.Take(3), r => Assert.True(r.RankSpriteHelp!.SceneObject.ActiveSelf));
+        Assert.Equal(("Mira", "5050", true), (rows[50].TextName!.Value, rows[50].TextRankValue!.Value, rows[50].IsMe));
+        Assert.Equal(("Player 50", "5000"), (rows[51].TextName!.Value, rows[51].TextRankValue!.Value));
+        Assert.Equal(("100", "Player 2"), (rows[99].TextRankIndex!.Value, rows[99].TextName!.Value));
+        Assert.Single(rows, r => r.IsMe);
+    }
+
+    [Fact]
+    public void A_refused_token_brings_a_silent_login_then_the_no_data_view_and_a_refresh_shows_the_board()
+    {
+        Players(3);
+        LogInAndSave();
+        Live.ServerToken = new string('f', 64);
+        var panel = Open(p => Sent("login") == 2 && p.NoRankData!.ActiveSelf);
+        Assert.False(panel.RankData!.ActiveSelf);
+        Assert.True(panel.NoRankData!.ActiveSelf);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.WaitingPanel));
+        Assert.Equal(1, Sent("getRankData"));
+        Assert.Matches("^[0-9a-f]{64}$", Live.ServerToken);
+        Assert.NotEqual(new string('f', 64), Live.ServerToken);
+
+        _game.Click(panel.BtnRefresh!);
+        Until(() => panel.RankData.ActiveSelf, "the board");
+        Assert.Equal(2, Sent("getRankData"));
+        Assert.Equal(4, panel._rankPanelRankItems.Count);
+        Assert.Equal("NO.1", panel.TextMyRank!.Value);
+    }
+}
