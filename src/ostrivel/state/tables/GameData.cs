@@ -26,7 +26,7 @@ public static partial class GameData
     public static string StoreAppleLink => GameSettings.Current.StoreAppleLink;
     public static string QuorvaneUrl => GameSettings.Current.WebHome;
     public static string QuorvanePrivacyPolicyUrl => GameSettings.Current.WebHome + "/privacy.html";
-    public static string QuorvanePrivacyPolicyUrlZH => GameSettings.Current.WebHome + "/privacy-zh.html";
+    public static string QuorvanePrivacyPolicyUrlZH => GameSettings.Current.WebHome + "/privacy_zh.html";
     public static string SendMail => "mailto:" + GameSettings.Current.SupportMail + "?subject=Morvalen_Ostrivel";
     public static string android_user_agreemet_en => GameSettings.Current.WebHome + "/ostrivel/android/en/user-agreement.html";
 
