@@ -31,17 +31,6 @@ public sealed class AccountRoadTests : IDisposable
         return game;
     }
 
-    private static void Until(GameHarness game, Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("No answer for " + what + ".");
-            game.Step();
-            Thread.Sleep(2);
-        }
-        game.Step(2);
-    }
 
     [Fact]
     public void A_guest_who_logs_in_plays_and_saves_finds_the_same_profile_on_a_second_device()
@@ -52,7 +41,7 @@ public sealed class AccountRoadTests : IDisposable
         using (var first = Device("first", web))
         {
             first.Get<LoginPanel>().onBtnGuestLoginClick2(first.Get<LoginPanel>().SceneObject);
-            Until(first, () => first.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the first login");
+            first.WaitUntilAnswered(() => first.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the first login");
             var gm = GameManager.Instance;
             Assert.False(string.IsNullOrEmpty(gm.UserInfo.UserName));
             Assert.Matches("^avatar_0[1-5]$", gm.UserInfo.Icon);
@@ -61,14 +50,14 @@ public sealed class AccountRoadTests : IDisposable
             gm.Gold += 77;
             bool? saved = null;
             HttpHelp.Instance.SaveUserData(ok => saved = ok);
-            Until(first, () => saved is not null, "the save");
+            first.WaitUntilAnswered(() => saved is not null, "the save");
             Assert.True(saved);
         }
         using (var web = new ServerWeb(new OfflineWebClient()))
         using (var second = Device("second", web))
         {
             second.Get<LoginPanel>().onBtnGuestLoginClick2(second.Get<LoginPanel>().SceneObject);
-            Until(second, () => second.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the second login");
+            second.WaitUntilAnswered(() => second.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the second login");
             var info = GameManager.Instance.UserInfo;
             Assert.Equal(player, info.PlayerId);
             Assert.Equal(name, info.UserName);
@@ -84,7 +73,7 @@ public sealed class AccountRoadTests : IDisposable
         game.ExpectErrors(); // the failed request is logged
         HttpHelp.Instance.BASE_URL = "http://127.0.0.1:9/morValen/";
         game.Get<LoginPanel>().onBtnGuestLoginClick2(game.Get<LoginPanel>().SceneObject);
-        Until(game, () => game.Panel<ChallengeGamePanel>() is not null, "the local start");
+        game.WaitUntilAnswered(() => game.Panel<ChallengeGamePanel>() is not null, "the local start");
         Assert.False(string.IsNullOrEmpty(GameManager.Instance.UserInfo.UserName));
         Assert.Null(GameManager.Instance.UserInfo.ServerToken);
     }
@@ -97,7 +86,7 @@ public sealed class AccountRoadTests : IDisposable
         using (var game = Device("centre", web))
         {
             game.Get<LoginPanel>().onBtnGameCenterClick(game.Get<LoginPanel>().SceneObject);
-            Until(game, () => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the game-centre login");
+            game.WaitUntilAnswered(() => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the game-centre login");
             Assert.Equal(4, GameManager.Instance.UserInfo.AccountType);
             player = GameManager.Instance.UserInfo.PlayerId;
             Assert.True(File.Exists(Path.Combine(_dir, "centre", Ostrivel.Engine.LocalGameCentre.FileName)));
@@ -109,7 +98,7 @@ public sealed class AccountRoadTests : IDisposable
         using (var game = Device("centre", web))
         {
             game.Get<LoginPanel>().onBtnGameCenterClick(game.Get<LoginPanel>().SceneObject);
-            Until(game, () => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the second game-centre login");
+            game.WaitUntilAnswered(() => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the second game-centre login");
             Assert.Equal(player, GameManager.Instance.UserInfo.PlayerId);
         }
     }
@@ -131,7 +120,7 @@ public sealed class AccountRoadTests : IDisposable
         using (var game = Device("apple", web, apple))
         {
             game.Get<LoginPanel>().OnBtnAppleClick(game.Get<LoginPanel>().SceneObject);
-            Until(game, () => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the Apple login");
+            game.WaitUntilAnswered(() => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the Apple login");
             Assert.Equal(4, GameManager.Instance.UserInfo.AccountType);
         }
     }

@@ -63,25 +63,13 @@ public sealed class CloudSaveTests : IDisposable
 
     private static UserInfo Live => GameManager.Instance.UserInfo;
 
-    /// <summary>The server answers on its own thread: frames go by until it has, in real time.</summary>
-    private void Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("No answer for " + what + ".");
-            _game.Step();
-            Thread.Sleep(2);
-        }
-        _game.Step(2);
-    }
 
     /// <summary>Logs the guest in as the login screen does: the reply's token and number go into the profile.</summary>
     private void LogIn()
     {
         LoginResData? res = null;
         HttpHelp.Instance.UserLogin(0, HttpHelp.GuestToken(), (ok, reply) => res = HttpHelp.ReadRecord<LoginResData>(reply));
-        Until(() => res is not null, "the login");
+        _game.WaitUntilAnswered(() => res is not null, "the login");
         Live.ServerToken = res!.token;
         Live.PlayerId = res.playerId;
     }
@@ -90,7 +78,7 @@ public sealed class CloudSaveTests : IDisposable
     {
         bool? result = null;
         HttpHelp.Instance.SaveUserData(ok => result = ok);
-        Until(() => result is not null, "the save");
+        _game.WaitUntilAnswered(() => result is not null, "the save");
         return result;
     }
 
@@ -100,7 +88,7 @@ public sealed class CloudSaveTests : IDisposable
     {
         LoginResData? res = null;
         HttpHelp.Instance.UserLogin(0, HttpHelp.GuestToken(), (ok, reply) => res = HttpHelp.ReadRecord<LoginResData>(reply));
-        Until(() => res is not null, "a second login");
+        _game.WaitUntilAnswered(() => res is not null, "a second login");
         return res!.data!;
     }
 
@@ -126,7 +114,7 @@ public sealed class CloudSaveTests : IDisposable
         bool? first = null;
         HttpHelp.Instance.SaveUserData(ok => first = ok);
         GameManager.Instance.Gold += 40;
-        Until(() => first is not null, "the save");
+        _game.WaitUntilAnswered(() => first is not null, "the save");
         Assert.True(first);
         Assert.True(Save());
         Assert.Equal(2, Sent("saveUserData"));
@@ -139,7 +127,7 @@ public sealed class CloudSaveTests : IDisposable
         // A token the server never gave: the save is refused with 100.
         Live.ServerToken = new string('f', 64);
         Assert.False(Save());
-        Until(() => Sent("saveUserData") == 2 && HttpHelp.Instance._lastSyncUserInfo.Length > 0, "the save after the silent login");
+        _game.WaitUntilAnswered(() => Sent("saveUserData") == 2 && HttpHelp.Instance._lastSyncUserInfo.Length > 0, "the save after the silent login");
         Assert.Equal(1, Sent("login"));
         Assert.Equal(2, Sent("saveUserData"));
         // The re-login gave a good token, and the second save was taken.
@@ -155,13 +143,13 @@ public sealed class CloudSaveTests : IDisposable
         Live.GameLevel = 30;
         bool? ok = null;
         HttpHelp.Instance.SilentLogin(r => ok = r);
-        Until(() => ok is not null, "the silent login");
+        _game.WaitUntilAnswered(() => ok is not null, "the silent login");
         Assert.Equal(30, Live.GameLevel);
 
         Live.DataVersion = 2;
         ok = null;
         HttpHelp.Instance.SilentLogin(r => ok = r);
-        Until(() => ok is not null, "the silent login");
+        _game.WaitUntilAnswered(() => ok is not null, "the silent login");
         Assert.Equal(9, GameManager.Instance.UserInfo.GameLevel);
         Assert.Equal(7ul, GameManager.Instance.UserInfo.DataVersion);
         using var doc = JsonDocument.Parse(GameDataSet.GetString(GameDataKey.UserInfo, "{}"));

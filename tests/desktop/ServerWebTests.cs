@@ -25,9 +25,7 @@ public sealed class ServerWebTests
         var replies = new List<(bool Ok, string Text)>();
         HttpHelp.Instance.HttpPost("login", "{\"accountType\":0,\"token\":\"d41d8cd98f00b204e9800998ecf8427e\"}", (ok, text) => replies.Add((ok, text)));
         HttpHelp.Instance.HttpPost("getStage", "{\"id\":0}", (ok, text) => replies.Add((ok, text)));
-        // The server answers on its own thread: frames go by until it has, in real time.
-        for (var deadline = DateTime.UtcNow.AddSeconds(10); replies.Count < 2 && DateTime.UtcNow < deadline; Thread.Sleep(2)) game.Step();
-        Assert.Equal(2, replies.Count);
+        game.WaitUntilAnswered(() => replies.Count == 2, "the server's answers");
         Assert.True(replies.All(r => r.Ok));
         var login = JsonDocument.Parse(replies.Single(r => r.Text.Contains("token", StringComparison.Ordinal)).Text).RootElement;
         Assert.Equal(0, login.GetProperty("status").GetInt32());

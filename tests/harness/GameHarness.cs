@@ -154,6 +154,22 @@ public sealed class GameHarness : IDisposable
 
     // ---- finding things ----
 
+    /// <summary>
+    /// Steps frames until the condition holds, by the wall clock: for work that other threads do (a server, a
+    /// socket), which virtual time does not hurry.
+    /// </summary>
+    public void WaitUntilAnswered(Func<bool> condition, string what, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("No answer for " + what + ".");
+            Step();
+            Thread.Sleep(2);
+        }
+        Step(2);
+    }
+
     public T? Panel<T>() where T : Component => SceneObject.FindComponent<T>() is { IsActiveAndEnabled: true } p ? p : null;
 
     public T Get<T>() where T : Component =>
