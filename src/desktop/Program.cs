@@ -132,6 +132,7 @@ public static unsafe class Program
         var device = new DesktopDevice(deviceId, options.Language ?? PreferredLanguage(), mainThread) { Window = window };
         using var http = new HttpWebClient();
         using var web = new ServerWeb(http);
+        DesktopHost? running = null;
         Engine.Engine.Start(new HostServices
         {
             Clock = TimeProvider.System,
@@ -143,6 +144,7 @@ public static unsafe class Program
             Platform = RuntimePlatform.Android,
             Seed = options.Seed ?? Environment.TickCount,
             AppVersion = Version(),
+            Quit = () => running?.RequestQuit(),
         });
         try
         {
@@ -158,6 +160,7 @@ public static unsafe class Program
         Log.Info($"Device language: {device.SystemLanguage}.");
 
         using var host = new DesktopHost(window, store, mainThread, options.Dev);
+        running = host;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => OnSignal(context, host));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => OnSignal(context, host));
         GameEntry.Start(new GameOptions { Dev = options.Dev });

@@ -7,6 +7,7 @@ public static partial class Templates
     {
         SharedDialogTemplates.Register();
         LoginPanel.Register();
+        AccountTemplates.Register();
         BoardTemplates.Register();
         ChallengeGamePanelTemplate.Register();
         StopPanelTemplate.Register();

@@ -69,6 +69,8 @@ public sealed class GameHarness : IDisposable
     public NullDevice Device { get; }
     public IKeyValueStore Store => _store!;
     public IReadOnlyList<string> Errors => _errors;
+    /// <summary>How often the game asked its host to end the program.</summary>
+    public int Quits { get; private set; }
 
     public static GameHarness Start(HarnessOptions? options = null) => new(options ?? new HarnessOptions());
 
@@ -99,6 +101,7 @@ public sealed class GameHarness : IDisposable
             StrictErrors = true,
             Web = Options.Web ?? new Ostrivel.Engine.Web.OfflineWebClient(),
             AppleSignIn = Options.AppleSignIn ?? new UnavailableAppleSignIn(),
+            Quit = () => Quits++,
         });
         Screen.SetSize(Options.Width, Options.Height);
         GameEntry.Start(new GameOptions { Dev = Options.Dev });

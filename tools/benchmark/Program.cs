@@ -382,6 +382,37 @@ using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Engli
     Report("indic_convert_ms", single);
     Report("indic_convert_10x_ratio", Time(600) / single);
 }
+// Frames while the game talks to its own server: every frame sends a changed profile and asks for the board,
+// the server answering on other threads; the frame's own time is what the player feels.
+var serverDir = Path.Combine(Path.GetTempPath(), "ostrivel-bench-requests-" + Guid.NewGuid().ToString("N"));
+using (var server = new Ostrivel.Server.GameServer(new Ostrivel.Server.ServerOptions { DataDir = serverDir }))
+using (var web = new Ostrivel.Desktop.ServerWeb(new Ostrivel.Engine.Web.OfflineWebClient()))
+using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Web = web, Tutorial = false }))
+{
+    web.Serve(server);
+    GameSettings.Current.ServerUrl = Ostrivel.Desktop.ServerWeb.InProcessBase;
+    HttpHelp.Instance.BASE_URL = Ostrivel.Desktop.ServerWeb.InProcessBase;
+    game.Get<LoginPanel>().onBtnGuestLoginClick2(game.Get<LoginPanel>().SceneObject);
+    game.WaitUntilAnswered(() => GameManager.Instance.HasProfile && GameManager.Instance.UserInfo.ServerToken is { Length: > 0 }, "the login");
+    game.Wait(1);
+    var answered = 0;
+    var times = new List<double>();
+    for (var i = 0; i < 600; i++)
+    {
+        GameManager.Instance.UserInfo.Gold = i;
+        HttpHelp.Instance.SaveUserData(_ => answered++);
+        HttpHelp.Instance.HttpPost(HttpHelp.getRankDataUrl, "{\"token\":\"" + GameManager.Instance.UserInfo.ServerToken + "\",\"rankType\":2}", (_, _) => answered++);
+        var t = Stopwatch.StartNew();
+        Engine.Loop.Tick(1.0 / 60);
+        times.Add(t.Elapsed.TotalMilliseconds);
+    }
+    game.WaitUntilAnswered(() => answered == 1200, "every answer");
+    times.Sort();
+    Report("requests_frame_ms_median", times[times.Count / 2]);
+    Report("requests_frame_ms_max", times[^1]);
+    Report("requests_answered", answered);
+}
+try { Directory.Delete(serverDir, true); } catch (IOException) { }
 Report("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
 // The game server on its own, after the game's figures (it runs in a process of its own).
 if (!args.Contains("--no-server")) ServerBench.Run(Report);

@@ -30,6 +30,13 @@ public static class Engine
         return _loop;
     }
 
+    /// <summary>The player quits: the host ends the program at its next turn (which sends the quit notice).</summary>
+    public static void Quit()
+    {
+        if (Loop.Host.Quit is { } quit) quit();
+        else Log.Warning("This host cannot be quit from the game.");
+    }
+
     /// <summary>Sends the quit notice, destroys every object and resets the statics.</summary>
     public static void Stop()
     {

@@ -20,6 +20,8 @@ public sealed class HostServices
     /// <summary>The game centre; by default a local player kept in the data folder.</summary>
     public IGameCentre? GameCentre { get; init; }
     public IAppleSignIn AppleSignIn { get; init; } = new UnavailableAppleSignIn();
+    /// <summary>Asks the host to end the program at its next turn; a host that cannot leaves it unset.</summary>
+    public Action? Quit { get; init; }
 }
 
 /// <summary>The phone's own services, as far as the game uses them.</summary>

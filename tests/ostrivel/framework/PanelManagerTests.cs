@@ -279,12 +279,13 @@ public sealed class PanelManagerTests
         using var game = GameHarness.Start();
         game.ExpectErrors();
 
-        Assert.Null(Ui.ShowPanel(UiName.SignInPanel, Front, false, null, []));
+        const UiName missing = (UiName)999; // an id no template is registered for
+        Assert.Null(Ui.ShowPanel(missing, Front, false, null, []));
 
         Assert.Contains(TemplateFailed, game.Errors);
-        Assert.False(Ui.PanelIsShow(UiName.SignInPanel));
-        Assert.False(Ui.OnlyOnePanelIsShow(UiName.SignInPanel));
-        Assert.Null(Ui.GetPanel<BaseUIPanel>(UiName.SignInPanel));
+        Assert.False(Ui.PanelIsShow(missing));
+        Assert.False(Ui.OnlyOnePanelIsShow(missing));
+        Assert.Null(Ui.GetPanel<BaseUIPanel>(missing));
     }
 
     [Fact]

@@ -122,7 +122,7 @@ public sealed class RankPanelTests
     [Fact]
     public void The_world_maps_rank_button_shows_and_opens_the_board_on_the_middle_layer_and_back_closes_it()
     {
-        using var game = WorldMapGame.Start(laterScreens: false);
+        using var game = WorldMapGame.Start(standIns: false);
         game.ExpectErrors(); // no server here: the request fails and is logged
         var map = game.ToMap();
         Assert.True(map.BtnRank!.ActiveInHierarchy);

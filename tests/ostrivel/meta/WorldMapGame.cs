@@ -13,11 +13,11 @@ namespace Ostrivel.Tests.Game.Meta;
 /// </summary>
 internal static class WorldMapGame
 {
-    /// <summary>The screens the map's buttons lead to that are not in the game yet, as stand-ins.</summary>
-    public static readonly UiName[] LaterScreens = [UiName.RankPanel, UiName.BackpackPanel, UiName.SetPanel];
+    /// <summary>Stand-ins for the screens the map's buttons lead to, so that a map test meets only the map.</summary>
+    public static readonly UiName[] StandIns = [UiName.RankPanel, UiName.BackpackPanel, UiName.SetPanel];
 
     public static GameHarness Start(string? islands = null, string language = "English", Action<UserInfo>? more = null,
-        Action? before = null, bool laterScreens = true) =>
+        Action? before = null, bool standIns = true) =>
         GameHarness.Start(new HarnessOptions
         {
             Tutorial = false,
@@ -32,8 +32,8 @@ internal static class WorldMapGame
             BeforeFirstFrame = () =>
             {
                 ProbePanel.Register(UiName.MapPanel);
-                if (laterScreens)
-                    foreach (var screen in LaterScreens) ProbePanel.Register(screen);
+                if (standIns)
+                    foreach (var screen in StandIns) ProbePanel.Register(screen);
                 before?.Invoke();
             },
         });

@@ -192,11 +192,16 @@ public sealed class WorldMapTests
     }
 
     [Fact]
-    public void The_buttons_of_screens_not_in_the_game_yet_stay_hidden()
+    public void The_settings_button_opens_the_settings_on_the_front_layer()
     {
-        using var game = WorldMapGame.Start(laterScreens: false);
+        using var game = WorldMapGame.Start(standIns: false);
         var map = game.ToMap();
-        Assert.False(map.BtnSet!.ActiveSelf);
-        Assert.All(new[] { map.BtnRank, map.BtnChallenge, map.BtnBackpack, map.BtnDailyPackage, map.Btntag }, b => Assert.True(b!.ActiveInHierarchy));
+        Assert.All(new[] { map.BtnSet, map.BtnRank, map.BtnChallenge, map.BtnBackpack, map.BtnDailyPackage, map.Btntag }, b => Assert.True(b!.ActiveInHierarchy));
+        game.Click(map.BtnSet!);
+        game.Wait(0.5);
+        var panel = game.Get<SetPanel>();
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.SetPanel));
+        Assert.Same(UIManager.Instance.GetPanelRoot(UIManager.LayerFront), panel.Transform.Parent);
+        Assert.Equal("Returning", panel.mNameInputField!.Value);
     }
 }

@@ -39,7 +39,11 @@ public sealed class AssetUpdateMgr
         TempAssetCompareTag = "AssetDataCompareVersion";
     }
 
-    private static void DefaultQuit() => Log.Warning("The player turned the content update down; the app closes.");
+    private static void DefaultQuit()
+    {
+        Log.Warning("The player turned the content update down; the app closes.");
+        Engine.Quit();
+    }
 
     public void SetDownLoadCallBack(DownLoadProgressDelegate? progress, VoidActionCallBack? complete)
     {

@@ -28,6 +28,7 @@ public static class ChallengeGamePanelTemplate
         // The map button closes the home screen, which uncovers the world map beneath it.
         var map = Kit.IconButton("BtnClose", "map", Tone.Quiet).Place(66, -62, 92, 92, 0f, 1f);
         var pause = Kit.IconButton("BtnStop", "pause", Tone.Quiet).Place(-66, -62, 92, 92, 1f, 1f);
+        var settings = Kit.IconButton("BtnSet", "settings", Tone.Quiet, 84).Place(-166, -62, 84, 84, 1f, 1f);
         var best = new SceneObject("Best").Place(0, -58, 250, 60, 0.5f, 1f);
         best.With<GlossyBox>(b =>
         {
@@ -126,7 +127,7 @@ public static class ChallengeGamePanelTemplate
         var mapHint = GuidePanelTemplate.TappingFinger("MapHint", 100).Place(66 + 26, -62 - 28, 100, 100, 0f, 1f);
         mapHint.SetActive(false);
 
-        root.Add(map, pause, best, score, tag, boxes, board, effParent, mask1, mask3, hand, refresh, rotate, hammer, flights,
+        root.Add(map, pause, settings, best, score, tag, boxes, board, effParent, mask1, mask3, hand, refresh, rotate, hammer, flights,
             point1, point2, guideTag, finger, mapHint, boxTest, field, rayCast);
 
         var controller = BoardTemplates.Controller(root, BlockGameType.ChallengeMode, mapParent, middle, blockParent, hand, inner.Transform,
@@ -137,6 +138,7 @@ public static class ChallengeGamePanelTemplate
         panel.BtnBoxTest = btnBoxTest;
         panel.inputField = input;
         panel.BtnStop = pause;
+        panel.BtnSet = settings;
         panel.BtnRefresh = refresh;
         panel.BtnRotate = rotate;
         panel.RefreshPropCountShow = refreshCount;

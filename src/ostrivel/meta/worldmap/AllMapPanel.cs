@@ -35,9 +35,6 @@ public sealed class AllMapPanel : BaseUIPanel
         Bind(BtnDailyPackage, () => Show(UiName.DailyGiftPanel, UIManager.LayerFront, []));
         Bind(BtnSet, () => Show(UiName.SetPanel, UIManager.LayerFront, null));
         Bind(Btntag, () => Show(UiName.CoinShopPanel, UIManager.LayerFront, null));
-        // A button whose screen is not in the game yet would do nothing: it shows once the screen is there.
-        foreach (var (button, screen) in new[] { (BtnRank, UiName.RankPanel), (BtnBackpack, UiName.BackpackPanel), (BtnSet, UiName.SetPanel) })
-            button?.SetActive(Resources.Exists("UIPanel/" + screen));
         SetLive(false);
     }
 

@@ -137,7 +137,6 @@ public sealed class HttpHelp : BaseMonoInstance<HttpHelp>
                 callBack?.Invoke(false);
                 return;
             }
-            callBack?.Invoke(true);
             // What the server now holds is what was sent, one version on; changes made meanwhile are still to send.
             if (GameManager.Instance.HasProfile && ReferenceEquals(GameManager.Instance.UserInfo, info))
             {
@@ -148,7 +147,15 @@ public sealed class HttpHelp : BaseMonoInstance<HttpHelp>
             synced.DataVersion = sentVersion + 1;
             _lastSyncUserInfo = JsonMapper.ToJson(synced);
             _lastSyncUserGameData = dataJson;
+            callBack?.Invoke(true);
         });
+    }
+
+    /// <summary>Forgets what the last accepted save held (after a sign-out): the next profile is sent whole.</summary>
+    public void ForgetSync()
+    {
+        _lastSyncUserInfo = "";
+        _lastSyncUserGameData = "";
     }
 
     /// <summary>A guest's token refused: log in again as the guest and take the server's profile when it is newer.</summary>

@@ -211,6 +211,18 @@ public sealed partial class GameManager : BaseMonoInstance<GameManager>
         }
     }
 
+    /// <summary>
+    /// Lets the loaded documents go after a sign-out: no autosave, pause or quit writes them back, and the next
+    /// start finds no profile and shows the login screen.
+    /// </summary>
+    public void DropProfile()
+    {
+        _userInfo = null;
+        _userGameData = null;
+        _savePending = false;
+        InstanceManager.Instance.CleanUpAllInstanceData();
+    }
+
     public UserInfo InitNewUserInfo(UserInfo userInfo)
     {
         userInfo.GameLevel = 1;
