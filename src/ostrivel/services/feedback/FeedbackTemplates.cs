@@ -128,7 +128,7 @@ public static class FeedbackTemplates
     /// <summary>The notice over the middle of the form: a dark pill with a white line, faded through its group.</summary>
     private static SceneObject Notice(out UIText text)
     {
-        var tips = new SceneObject("TipsObj").Place(0, -20, 500, 100);
+        var tips = new SceneObject("TipsObj").Place(0, -20, 560, 100);
         tips.With<GlossyBox>(b =>
         {
             b.Fill = Palette.Outline.WithAlpha(0.9f);
@@ -142,7 +142,7 @@ public static class FeedbackTemplates
         var group = tips.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var label = Kit.Label("TipsText", "", 32, Color.White).Fill(30, 10, 30, 10);
+        var label = Kit.Label("TipsText", "", 30, Color.White).Fill(20, 10, 20, 10);
         text = label.GetComponent<UIText>()!;
         text.Wrap = true;
         text.RaycastTarget = false;
