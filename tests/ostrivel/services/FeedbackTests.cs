@@ -12,6 +12,19 @@ namespace Ostrivel.Tests.Services;
 [Collection(GameCollection.Name)]
 public sealed class FeedbackTests
 {
+    /// <summary>No network, and a count of what was tried.</summary>
+    private sealed class Offline : Ostrivel.Engine.Web.IWebClient
+    {
+        public int Sent;
+
+        public Task<Ostrivel.Engine.Web.WebResponse> SendAsync(Ostrivel.Engine.Web.WebRequestSpec request, IProgress<float>? progress,
+            CancellationToken cancel)
+        {
+            Interlocked.Increment(ref Sent);
+            return Task.FromResult(new Ostrivel.Engine.Web.WebResponse(0, [], "No network connection."));
+        }
+    }
+
     internal static GameHarness Start(int rating = 0, string language = "English", Ostrivel.Engine.Web.IWebClient? web = null,
         string? dataFolder = null, bool island = false) =>
         GameHarness.Start(new HarnessOptions
@@ -161,14 +174,19 @@ public sealed class FeedbackTests
     [Fact]
     public void A_feedback_sent_with_no_server_to_reach_thanks_the_player_closes_and_waits_in_storage()
     {
-        using var game = Start(rating: 2);
+        var web = new Offline();
+        using var game = Start(rating: 2, web: web);
         game.ExpectErrors(); // the failed request is logged
         GameManager.Instance.UserInfo.ServerToken = "token-of-mira";
         var form = Open<SuggestPanel>(game, UiName.SuggestPanel);
         Write(game, form, "More islands, please");
+        var before = web.Sent;
         game.Click(form.BtnSubmit!);
         game.WaitUntil(() => form.TipsObj!.ActiveSelf, 5, "the notice");
         Assert.Equal("Sent. Thank you!", form.TipsText!.Shown);
+        // A second press while the player is thanked sends nothing more.
+        game.Click(form.BtnSubmit!);
+        Assert.Equal(before + 1, web.Sent);
         Assert.False(Shown(UiName.WaitingPanel));
         var waiting = JsonMapper.FromJson<SuggestData>(game.Store.GetString(GameDataKey.Suggest, ""))!;
         Assert.Equal(("token-of-mira", "More islands, please", "English", 2), (waiting.token, waiting.content, waiting.language, waiting.starLv));

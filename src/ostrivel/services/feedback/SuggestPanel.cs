@@ -22,6 +22,8 @@ public sealed class SuggestPanel : BaseUIPanel
     public UIText? TipsText;
     public SceneObject?[] BtnStarImgs = new SceneObject?[EvaluationPanel.StarCount];
     private bool _bound;
+    /// <summary>Sent, and thanking the player on the way out: a second press would send the same text again.</summary>
+    private bool _sent;
 
     protected internal override void Awake()
     {
@@ -46,6 +48,7 @@ public sealed class SuggestPanel : BaseUIPanel
 
     public void OnBtnSubmitClick()
     {
+        if (_sent) return;
         var content = mInputField?.Value ?? "";
         if (content.Length == 0)
         {
@@ -63,6 +66,7 @@ public sealed class SuggestPanel : BaseUIPanel
             starLv = gm.HasProfile ? gm.UserGameData.EvaluationStar : 0,
         };
         var json = JsonMapper.ToJson(record);
+        _sent = true;
         UIManager.Instance.ShowWaitingUI(WaitSeconds, null, true);
         HttpHelp.Instance.HttpPost(HttpHelp.SuggestUrl, json, (ok, _) =>
         {
@@ -73,6 +77,7 @@ public sealed class SuggestPanel : BaseUIPanel
                 GameDataSet.SaveString(GameDataKey.Suggest, json);
                 GameDataSet.Save();
             }
+            if (IsDestroyed) return;
             ShowTips(SentKey, OnBtnCloseClick);
         });
     }
