@@ -32,5 +32,6 @@ public static partial class Templates
         EditorTemplates.Register();
         IslandTemplates.Register();
         GuidePanelTemplate.Register();
+        FeedbackTemplates.Register();
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Text;
 using Ostrivel.Engine.Input;
+using Ostrivel.Engine.Text;
 using SkiaSharp;
 
 namespace Ostrivel.Engine.Ui;
 
 /// <summary>
-/// A one-line text box: click to edit, type or paste, move the caret with the arrows, select with shift or
-/// ctrl+A, and text being composed by an input method is shown underlined at the caret.
+/// A text box: click to edit, type or paste, move the caret with the arrows, select with shift or ctrl+A, and text
+/// being composed by an input method is shown underlined at the caret. It holds one line unless it is multi-line.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, IDrawable
 {
@@ -22,6 +23,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     public Text? TextComponent { get; set; }
     public Text? Placeholder { get; set; }
     public int CharacterLimit { get; set; }
+    /// <summary>Several lines: the text wraps in its box, Enter starts a new line and the caret follows the lines.</summary>
+    public bool MultiLine { get; set; }
     public Color CaretColor { get; set; } = Color.Hex("#6B4A2B");
     public Color SelectionColor { get; set; } = Color.Hex("#3FB4F5").WithAlpha(0.35f);
     /// <summary>Asked for each typed character with the text and position; returns the character to insert or '\0'.</summary>
@@ -121,7 +124,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         if (input.Ctrl && input.GetKeyDown(Key.C)) Copy();
         if (input.Ctrl && input.GetKeyDown(Key.X)) { Copy(); changed |= DeleteSelection(); }
         if (input.Ctrl && input.GetKeyDown(Key.V)) changed |= Insert(Engine.Device.ClipboardText);
-        if (input.GetKeyDown(Key.Enter)) { EventSystem.Current.Select(null); return; }
+        if (input.GetKeyDown(Key.Enter))
+        {
+            if (!MultiLine) { EventSystem.Current.Select(null); return; }
+            changed |= Insert("\n");
+        }
         if (changed || input.Composition != _shownComposition) Show();
         if (changed) ValueChanged?.Invoke(Value);
         var before = _blink < BlinkPeriod / 2;
@@ -141,7 +148,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         var changed = DeleteSelection();
         foreach (var ch0 in text)
         {
-            if (ch0 is '\n' or '\r' or '\t') continue;
+            if (ch0 is '\r' or '\t' || ch0 == '\n' && !MultiLine) continue;
             var ch = ValidateInput?.Invoke(_value.ToString(), _caret, ch0) ?? ch0;
             if (ch == '\0') continue;
             if (CharacterLimit > 0 && _value.Length >= CharacterLimit) break;
@@ -203,6 +210,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         if (TextComponent is null) return _value.Length;
         var local = TextComponent.Transform.InverseTransformPoint(world);
+        if (MultiLine) return IndexOnLines(local);
         var best = _value.Length;
         foreach (var g in TextComponent.Glyphs)
         {
@@ -210,6 +218,60 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         }
         return best;
     }
+
+    /// <summary>The character nearest a point of a multi-line text: on the line nearest in height, the first one right of it.</summary>
+    private int IndexOnLines(Vector2 local)
+    {
+        var glyphs = TextComponent!.Glyphs;
+        if (glyphs.Count == 0) return _value.Length;
+        var size = TextComponent.ShownFontSize;
+        var line = glyphs[0].Line;
+        var nearest = float.PositiveInfinity;
+        foreach (var g in glyphs)
+        {
+            var d = MathF.Abs(local.Y - (g.Position.Y + size * 0.32f));
+            if (d < nearest) { nearest = d; line = g.Line; }
+        }
+        var end = _value.Length;
+        foreach (var g in glyphs)
+        {
+            if (g.Line != line) continue;
+            if (local.X < g.Position.X + g.Advance / 2) return Math.Min(g.CharIndex, _value.Length);
+            end = Math.Min(g.CharIndex + 1, _value.Length);
+        }
+        return end;
+    }
+
+    /// <summary>
+    /// The foot of the caret before a character of a multi-line text: after the character before it on its line,
+    /// or at the start of a new line after a line break.
+    /// </summary>
+    private Vector2 CaretFoot(int index)
+    {
+        var text = TextComponent!;
+        var size = text.ShownFontSize;
+        var r = text.Rect;
+        Glyph? before = null, after = null;
+        foreach (var g in text.Glyphs)
+        {
+            if (g.CharIndex < index) before = g;
+            else { after = g; break; }
+        }
+        var shown = text.Shown;
+        var breaks = 0;
+        for (var i = Math.Min(index, shown.Length) - 1; i >= 0 && shown[i] == '\n'; i--) breaks++;
+        if (breaks == 0 && before is { } b) return new Vector2(b.Position.X + b.Advance, b.Position.Y - size * Descent);
+        if (after is { } a && a.Line == (before is { } q ? q.Line + breaks : breaks)) return new Vector2(a.Position.X, a.Position.Y - size * Descent);
+        var lineStart = text.Alignment.ToString().EndsWith("Left", StringComparison.Ordinal) ? r.X
+            : text.Alignment.ToString().EndsWith("Right", StringComparison.Ordinal) ? r.XMax : r.Center.X;
+        var lineHeight = size * 1.3f * text.LineSpacing;
+        // The first line's baseline, as the layout places it below the top of the box.
+        var baseline = before is { } p ? p.Position.Y : r.YMax + lineHeight - size * 0.86f;
+        if (before is null) breaks++;
+        return new Vector2(lineStart, baseline - breaks * lineHeight - size * Descent);
+    }
+
+    private const float Descent = 0.28f;
 
     private float XOf(int index)
     {
@@ -231,6 +293,11 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         if (!_focused || TextComponent is null) return;
         ctx.Use(TextComponent.Transform);
+        if (MultiLine)
+        {
+            DrawOnLines(ctx);
+            return;
+        }
         var r = TextComponent.Rect;
         var h = TextComponent.ShownFontSize * 1.2f;
         var y = r.Center.Y - h / 2;
@@ -255,12 +322,37 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         }
     }
 
+    /// <summary>The selection glyph by glyph, the underline of a composition and the caret on the lines of a multi-line text.</summary>
+    private void DrawOnLines(DrawContext ctx)
+    {
+        var text = TextComponent!;
+        var h = text.ShownFontSize * 1.2f;
+        var canvas = ctx.Canvas;
+        var (s, e) = Selection;
+        foreach (var g in text.Glyphs)
+        {
+            if (g.CharIndex < s || g.CharIndex >= e) continue;
+            var y = g.Position.Y - text.ShownFontSize * Descent;
+            canvas.DrawRect(new SKRect(g.Position.X, y, g.Position.X + g.Advance, y + h), ctx.Fill(SelectionColor));
+        }
+        var foot = CaretFoot(_caret);
+        if (_shownComposition.Length > 0)
+        {
+            var end = CaretFoot(_caret + _shownComposition.Length);
+            canvas.DrawRect(new SKRect(foot.X, foot.Y, end.Y == foot.Y ? end.X : text.Rect.XMax, foot.Y + 2), ctx.Fill(CaretColor));
+        }
+        else if (_blink < BlinkPeriod / 2)
+        {
+            canvas.DrawRect(new SKRect(foot.X - 1.5f, foot.Y, foot.X + 1.5f, foot.Y + h), ctx.Fill(CaretColor));
+        }
+    }
+
     /// <summary>Where the caret is in window pixels, for placing the input method's window.</summary>
     public Rect CaretScreenRect()
     {
         if (TextComponent is null) return default;
         var h = TextComponent.ShownFontSize * 1.2f;
-        var local = new Vector2(XOf(_caret), TextComponent.Rect.Center.Y - h / 2);
+        var local = MultiLine ? CaretFoot(_caret) : new Vector2(XOf(_caret), TextComponent.Rect.Center.Y - h / 2);
         var a = Screen.WorldToScreen(TextComponent.Transform.TransformPoint(local));
         var b = Screen.WorldToScreen(TextComponent.Transform.TransformPoint(local + new Vector2(2, h)));
         return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));

@@ -148,6 +148,46 @@ public sealed class PointerAndWidgetTests
     }
 
     [Fact]
+    public void A_multi_line_input_field_starts_a_line_on_enter_and_its_caret_follows_the_lines()
+    {
+        using var e = new TestEngine();
+        var o = e.Child("Field", 0, 0, 400, 300);
+        o.AddComponent<Image>();
+        var field = o.AddComponent<InputField>();
+        field.MultiLine = true;
+        var textObj = new SceneObject("Text", o);
+        textObj.Transform.Stretch();
+        var text = textObj.AddComponent<Text>();
+        text.Alignment = Ostrivel.Engine.Text.TextAnchor.UpperLeft;
+        text.BestFit = false;
+        field.TextComponent = text;
+        Click(e, Centre(o));
+        e.Loop.Input.PushText("one");
+        e.Frames();
+        var endOfFirst = field.CaretScreenRect();
+        e.Loop.Input.PushKey(Key.Enter, true);
+        e.Frames();
+        e.Loop.Input.PushKey(Key.Enter, false);
+        Assert.True(field.IsFocused);
+        var emptySecond = field.CaretScreenRect();
+        e.Loop.Input.PushText("two\tx");
+        e.Frames();
+        Assert.Equal("one\ntwox", field.Value);
+        var endOfSecond = field.CaretScreenRect();
+        // Screen y grows downwards: the new line is below the first, and its caret starts at the left edge again.
+        Assert.True(emptySecond.Y > endOfFirst.Y + 10, $"{emptySecond} should be below {endOfFirst}");
+        Assert.Equal(emptySecond.Y, endOfSecond.Y, 0.5f);
+        Assert.True(emptySecond.X < endOfFirst.X && endOfSecond.X > emptySecond.X);
+
+        // A press right of the first line's end puts the caret there, not at the end of the text.
+        var o1 = text.Glyphs.First(g => g.CharIndex == 2);
+        var right = Screen.WorldToScreen(textObj.Transform.TransformPoint(o1.Position + new Vector2(o1.Advance + 40, o1.Size * 0.3f)));
+        Click(e, right);
+        Assert.Equal(3, field.CaretPosition);
+        Assert.Equal(endOfFirst.Y, field.CaretScreenRect().Y, 0.5f);
+    }
+
+    [Fact]
     public void A_scroll_view_follows_the_pointer_glides_on_and_springs_back_inside_its_ends()
     {
         using var e = new TestEngine();
