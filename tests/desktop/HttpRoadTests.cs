@@ -168,4 +168,28 @@ public sealed class HttpRoadTests : IDisposable
         game.WaitUntilAnswered(() => File.Exists(path), "the pack");
         Assert.Equal(100, GameLevelsManager.Instance.LoadGameLevelData(5)!.Count);
     }
+
+    [Fact]
+    public void Feedback_written_while_the_server_is_down_waits_on_the_device_and_reaches_the_server_once_it_is_back()
+    {
+        using var game = Device("writer", "gc-writer");
+        game.Get<LoginPanel>().onBtnGuestLoginClick2(game.Get<LoginPanel>().SceneObject);
+        Home(game, "the login");
+        _server.Stop();
+        game.ExpectErrors(); // the failed request is logged
+        var form = Ostrivel.Tests.Services.FeedbackTests.Open<SuggestPanel>(game, UiName.SuggestPanel);
+        Ostrivel.Tests.Services.FeedbackTests.Write(game, form, "More islands, please");
+        game.Click(form.BtnSubmit!);
+        game.WaitUntilAnswered(() => form.IsDestroyed, "the thanks");
+        Assert.Contains("More islands, please", game.Store.GetString(Quorvane.Game.GameDataKey.Suggest, ""), StringComparison.Ordinal);
+
+        _server.Start();
+        UIManager.Instance.ShowPanel(UiName.MapPanel, UIManager.LayerBack, true, null, [0]);
+        game.WaitUntilAnswered(() => game.Store.GetString(Quorvane.Game.GameDataKey.Suggest, "").Length == 0, "the sending");
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_dir, "server", "server.db")};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT content FROM feedback";
+        Assert.Equal("More islands, please", cmd.ExecuteScalar());
+    }
 }
