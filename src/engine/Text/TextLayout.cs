@@ -52,19 +52,21 @@ public static class TextLayout
                     continue;
                 }
                 if (cp == '\r') continue;
-                var face = FontLibrary.For(cp);
-                var (id, adv) = cp == '\n' ? ((ushort)0, 0f) : Lookup(face, cp);
+                var quad = span.Quad > 0 && cp == RichText.QuadChar;
+                var face = FontLibrary.For(quad ? ' ' : cp);
+                var (id, adv) = cp == '\n' || quad ? ((ushort)0, 0f) : Lookup(face, cp);
                 items.Add(new Glyph
                 {
                     Face = face,
                     Id = id,
-                    Size = size,
-                    Advance = adv * size / MetricSize + (cp == '\n' ? 0 : s.CharacterSpacing),
+                    Size = quad ? span.Quad : size,
+                    Advance = (quad ? span.Quad : adv * size / MetricSize) + (cp == '\n' ? 0 : s.CharacterSpacing),
                     Color = color,
                     Scale = 1,
                     CharIndex = i,
                     Link = span.Link,
-                    Visible = cp is not (' ' or '\n' or '\t'),
+                    Underline = span.Underline,
+                    Visible = !quad && cp is not (' ' or '\n' or '\t'),
                     Rotation = 0,
                 });
             }
