@@ -61,4 +61,26 @@ public sealed class LoginAgreementTests
         game.ClickAt(ScreenPoint(msg, new Vector2(links[0].boxes[0].Center.X, top + 8)));
         Assert.Equal(2, opened.Count);
     }
+
+    [Fact]
+    public void The_guest_name_takes_no_spaces_or_emoji_and_counts_a_wide_letter_as_two_up_to_its_limit()
+    {
+        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Japanese", Tutorial = false });
+        var field = game.Panel<LoginPanel>()!.GuestLoginInputField!;
+        var counter = field.SceneObject.Find("Count")!.GetComponent<UIText>()!;
+        game.Click(field.SceneObject);
+        game.Type("島 の\U0001F600勇者");
+        Assert.Equal("島の勇者", field.Value);
+        Assert.Equal("8/24", counter.Shown);
+        game.Type("ostrivel-dreamers");
+        Assert.Equal("島の勇者ostrivel-dreamer", field.Value);
+        Assert.Equal("24/24", counter.Shown);
+        Assert.Equal(Color.Hex("#D9483B"), counter.Color);
+        if (Environment.GetEnvironmentVariable("OSTRIVEL_SHOTS") is { } dir) game.SavePng(Path.Combine(dir, "login-guest-name.png"));
+        // The name keeps clear of its count.
+        var name = field.TextComponent!;
+        var end = name.Transform.TransformPoint(new System.Numerics.Vector2(name.Glyphs[^1].Position.X + name.Glyphs[^1].Advance, 0)).X;
+        var count = counter.Transform.TransformPoint(new System.Numerics.Vector2(counter.Glyphs[0].Position.X, 0)).X;
+        Assert.True(end < count, $"the name ends at {end}, its count starts at {count}");
+    }
 }

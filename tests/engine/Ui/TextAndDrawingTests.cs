@@ -48,6 +48,18 @@ public sealed class TextAndDrawingTests
     }
 
     [Fact]
+    public void A_link_label_in_Chinese_text_is_kept_whole_on_one_line()
+    {
+        using var e = new TestEngine();
+        var plain = MakeText(e, "消除方块唤醒岛屿", 250, 600);
+        plain.BestFit = false;
+        Assert.Equal(2, plain.Glyphs.Count(g => g.CharIndex >= 4 && g.Line == 0));
+        var linked = MakeText(e, "消除方块<a href=x>唤醒岛屿</a>", 250, 600);
+        linked.BestFit = false;
+        Assert.Equal([0, 0, 0, 0, 1, 1, 1, 1], linked.Glyphs.Select(g => g.Line));
+    }
+
+    [Fact]
     public void Korean_text_breaks_at_its_spaces_and_keeps_its_words_whole()
     {
         using var e = new TestEngine();

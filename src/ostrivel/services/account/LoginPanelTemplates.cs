@@ -8,12 +8,17 @@ public static class LoginPanelTemplates
 {
     /// <summary>The guest name's length, a wide letter counting two.</summary>
     public const int GuestNameLimit = 24;
+    private const float TitleSpacing = 4f;
 
     public static SceneObject Build()
     {
         var root = Kit.Screen<LoginPanel>("LoginPanel", out var panel);
-        var title = Kit.Label("Title", "Ostrivel", 112, Color.White, Palette.Outline).Place(0, -210, 640, 150, 0.5f, 1f);
+        // The name is set a little wider; the spacing pushes its letters right, so it stands left by half of that.
+        var title = Kit.Label("Title", "Ostrivel", 112, Color.White, Palette.Outline).Place(-TitleSpacing * 3.5f, -210, 640, 150, 0.5f, 1f);
+        title.With<TextSpacing>(t => t.Spacing = TitleSpacing);
+        // The story line stays whole: it shrinks rather than break.
         var story = Kit.Label("Story", "魔王用迷雾封印了三座小岛", 34, Color.White, Color.Hex("#1C4F8A")).Place(0, -318, 620, 60, 0.5f, 1f);
+        story.AddComponent<NonBreakingSpaceTextComponent>();
         var island = new SceneObject("Island").Place(0, 110, 470, 430);
         island.Add(
             Kit.Picture("IslandPicture", "island", 330).Place(0, 0, 330, 330),
@@ -72,7 +77,7 @@ public static class LoginPanelTemplates
             b.Inset = true;
         });
         input = field.AddComponent<InputField>();
-        var text = new SceneObject("Text", field).Fill(84, 8, 84, 8);
+        var text = new SceneObject("Text", field).Fill(100, 8, 100, 8);
         var label = text.AddComponent<Text>();
         label.FontSize = 32;
         label.Color = Palette.DialogText;
@@ -85,7 +90,7 @@ public static class LoginPanelTemplates
         // A name of at most 24 narrow or 12 wide letters, without spaces or emoji, its count at the right end.
         field.AddComponent<InputFieldFilterEmoji>();
         var count = Kit.Label("Count", "", 22, Palette.DialogText.WithAlpha(0.55f), align: TextAnchor.MiddleRight)
-            .Place(-26, 0, 70, 40, 1f, 0.5f);
+            .Place(-24, 0, 72, 40, 1f, 0.5f);
         count.Transform.Pivot = new System.Numerics.Vector2(1f, 0.5f);
         field.Add(count);
         field.With<CheckCharLength>(c =>
