@@ -159,6 +159,8 @@ public sealed class RichTextLinkTests
         var lines = new List<string>();
         void Listen(LogLevel _, string m) => lines.Add(m);
         Log.Written += Listen;
+        var wasOn = Log.Enabled;
+        Log.Enabled = true; // a game started earlier leaves the log off, as outside developer builds
         try
         {
             UIText.SetLanguageKey(LanguageType.ChineseSimplified);
@@ -187,6 +189,7 @@ public sealed class RichTextLinkTests
         finally
         {
             Log.Written -= Listen;
+            Log.Enabled = wasOn;
         }
     }
 
