@@ -63,6 +63,19 @@ public sealed class LoginAgreementTests
     }
 
     [Fact]
+    public void A_change_of_language_brings_the_labels_of_the_links_along()
+    {
+        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Tutorial = false });
+        var msg = game.Panel<LoginPanel>()!.loginMsg!;
+        UIText.SetLanguageKey(LanguageType.Korean);
+        game.Step();
+        var plain = TextLayout.StripTags(msg.Shown);
+        Assert.Equal("이 앱을 다운로드하여 사용하면 개인정보 처리방침 및 이용약관에 동의하는 것으로 간주됩니다", plain);
+        Assert.Equal(["개인정보 처리방침", "이용약관"],
+            msg.HrefInfos.Select(l => plain.Substring(l.startIndex / 4, (l.endIndex - l.startIndex) / 4)));
+    }
+
+    [Fact]
     public void The_guest_name_takes_no_spaces_or_emoji_and_counts_a_wide_letter_as_two_up_to_its_limit()
     {
         using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "Japanese", Tutorial = false });

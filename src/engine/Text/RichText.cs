@@ -20,10 +20,18 @@ public static class RichText
     /// <summary>The colours that the markup may also give by name.</summary>
     private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["black"] = Color.Hex("#000000"), ["white"] = Color.Hex("#FFFFFF"), ["grey"] = Color.Hex("#808080"),
-        ["gray"] = Color.Hex("#808080"), ["red"] = Color.Hex("#FF0000"), ["green"] = Color.Hex("#008000"),
-        ["blue"] = Color.Hex("#0000FF"), ["yellow"] = Color.Hex("#FFFF00"), ["orange"] = Color.Hex("#FFA500"),
-        ["cyan"] = Color.Hex("#00FFFF"), ["magenta"] = Color.Hex("#FF00FF"), ["purple"] = Color.Hex("#800080"),
+        ["black"] = Color.Hex("#000000"),
+        ["white"] = Color.Hex("#FFFFFF"),
+        ["grey"] = Color.Hex("#808080"),
+        ["gray"] = Color.Hex("#808080"),
+        ["red"] = Color.Hex("#FF0000"),
+        ["green"] = Color.Hex("#008000"),
+        ["blue"] = Color.Hex("#0000FF"),
+        ["yellow"] = Color.Hex("#FFFF00"),
+        ["orange"] = Color.Hex("#FFA500"),
+        ["cyan"] = Color.Hex("#00FFFF"),
+        ["magenta"] = Color.Hex("#FF00FF"),
+        ["purple"] = Color.Hex("#800080"),
     };
 
     public static string Parse(string source, float baseSize, List<TextSpan> spans)
