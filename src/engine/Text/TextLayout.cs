@@ -52,19 +52,22 @@ public static class TextLayout
                     continue;
                 }
                 if (cp == '\r') continue;
-                var face = FontLibrary.For(cp);
-                var (id, adv) = cp == '\n' ? ((ushort)0, 0f) : Lookup(face, cp);
+                var quad = span.Quad > 0 && cp == RichText.QuadChar;
+                var face = FontLibrary.For(quad ? ' ' : cp);
+                // A no-break space is as wide as a space and draws nothing; it only keeps its words together.
+                var (id, adv) = cp == '\n' || quad ? ((ushort)0, 0f) : Lookup(face, cp == '\u00A0' ? ' ' : cp);
                 items.Add(new Glyph
                 {
                     Face = face,
                     Id = id,
-                    Size = size,
-                    Advance = adv * size / MetricSize + (cp == '\n' ? 0 : s.CharacterSpacing),
+                    Size = quad ? span.Quad : size,
+                    Advance = (quad ? span.Quad : adv * size / MetricSize) + (cp == '\n' ? 0 : s.CharacterSpacing),
                     Color = color,
                     Scale = 1,
                     CharIndex = i,
                     Link = span.Link,
-                    Visible = cp is not (' ' or '\n' or '\t'),
+                    Underline = span.Underline,
+                    Visible = !quad && cp is not (' ' or '\u00A0' or '\n' or '\t'),
                     Rotation = 0,
                 });
             }
@@ -101,7 +104,8 @@ public static class TextLayout
             }
             x += adv;
             if (ch is ' ' or '-') lastBreak = i + 1;
-            else if (IsCjk(ch)) lastBreak = i + 1 < items.Count && NoBreakBefore.Contains(plain[items[i + 1].CharIndex]) ? lastBreak : i + 1;
+            else if (IsCjk(ch) && !InOneLink(items, i))
+                lastBreak = i + 1 < items.Count && NoBreakBefore.Contains(plain[items[i + 1].CharIndex]) ? lastBreak : i + 1;
         }
         lines.Add((lineStart, items.Count, Width(items, lineStart, items.Count, plain)));
 
@@ -133,6 +137,10 @@ public static class TextLayout
         }
         return (widest, height);
     }
+
+    /// <summary>Whether a character and the next belong to one link: a link's label breaks only at its spaces.</summary>
+    private static bool InOneLink(List<Glyph> items, int i) =>
+        items[i].Link is { } link && i + 1 < items.Count && items[i + 1].Link == link;
 
     private static float Width(List<Glyph> items, int start, int end, string plain)
     {

@@ -7,7 +7,9 @@ namespace Ostrivel.Engine.Ui;
 /// <summary>
 /// A text in its rectangle: wrapped or on one line, shrunk to fit when best fit is on, with an optional outline
 /// and shadow, and rich-text markup. Its glyphs are laid out once per change and can be rewritten by
-/// <see cref="IGlyphModifier"/> components on the same object.
+/// <see cref="IGlyphModifier"/> components on the same object. Derived texts may draw another text than the one
+/// set (<see cref="LaidOutText"/>), follow each change (<see cref="OnInvalidated"/>) and read the glyphs as they
+/// are built (<see cref="OnGlyphsBuilt"/>).
 /// </summary>
 public class Text : Graphic
 {
@@ -73,15 +75,29 @@ public class Text : Graphic
         }
     }
 
-    public float PreferredWidth => TextLayout.Measure(_text, Settings(FontSize), float.PositiveInfinity).Width;
-    public float PreferredHeight => TextLayout.Measure(_text, Settings(FontSize), Wrap ? Rect.Width : float.PositiveInfinity).Height;
+    public float PreferredWidth => TextLayout.Measure(LaidOutText, Settings(FontSize), float.PositiveInfinity).Width;
+    public float PreferredHeight => TextLayout.Measure(LaidOutText, Settings(FontSize), Wrap ? Rect.Width : float.PositiveInfinity).Height;
+
+    /// <summary>Raised after every change that asks for a new layout.</summary>
+    public event Action? Invalidated;
 
     /// <summary>Asks for a new layout (after a change of settings or of the modifiers' state).</summary>
     public void Invalidate()
     {
         _dirty = true;
         SceneObject.MarkChanged();
+        OnInvalidated();
+        Invalidated?.Invoke();
     }
+
+    /// <summary>Runs when a new layout has been asked for, before the listeners of <see cref="Invalidated"/>.</summary>
+    protected virtual void OnInvalidated() { }
+
+    /// <summary>The text that is laid out and drawn: the text set, unless a derived text rewrites it.</summary>
+    protected virtual string LaidOutText => _text;
+
+    /// <summary>Runs after each layout, once the modifiers have changed the glyphs.</summary>
+    protected virtual void OnGlyphsBuilt(List<Glyph> glyphs) { }
 
     private TextSettings Settings(float size) => new(size, Wrap, Alignment, LineSpacing, RichText, Color, CharacterSpacing);
 
@@ -95,13 +111,14 @@ public class Text : Graphic
         _dirty = false;
         DropScalingRaster();
         var size = FontSize;
-        _extent = TextLayout.Layout(_text, Settings(size), rect, _glyphs);
+        var text = LaidOutText;
+        _extent = TextLayout.Layout(text, Settings(size), rect, _glyphs);
         if (BestFit)
         {
             while (size > MinSize && (_extent.H > rect.Height + 0.5f || _extent.W > rect.Width + 0.5f))
             {
                 size = MathF.Max(MinSize, size - MathF.Max(1, size * 0.06f));
-                _extent = TextLayout.Layout(_text, Settings(size), rect, _glyphs);
+                _extent = TextLayout.Layout(text, Settings(size), rect, _glyphs);
             }
         }
         _shownSize = size;
@@ -109,6 +126,7 @@ public class Text : Graphic
         SceneObject.GetComponents(_modifiers);
         foreach (var m in _modifiers)
             if (m is Component { IsActiveAndEnabled: true }) m.ModifyGlyphs(_glyphs, this);
+        OnGlyphsBuilt(_glyphs);
     }
 
     protected internal override void OnRectTransformDimensionsChange() => Invalidate();
@@ -247,6 +265,35 @@ public class Text : Graphic
             }
             using var blob = builder.Build();
             if (blob is not null) canvas.DrawText(blob, 0, 0, _paint);
+            i = j;
+        }
+        DrawUnderlines(alpha, canvas, solid, offset);
+    }
+
+    /// <summary>A line under each run of underlined glyphs of one line and colour, in the paint of the pass.</summary>
+    private void DrawUnderlines(float alpha, SKCanvas canvas, Color? solid, Vector2 offset)
+    {
+        var i = 0;
+        while (i < _glyphs.Count)
+        {
+            var g = _glyphs[i];
+            if (!g.Underline || !g.Visible) { i++; continue; }
+            var last = i;
+            var j = i + 1;
+            for (; j < _glyphs.Count; j++)
+            {
+                var n = _glyphs[j];
+                if (!n.Underline || n.Line != g.Line || n.Color != g.Color) break;
+                if (n.Visible) last = j;
+            }
+            var c = solid ?? g.Color;
+            if (Grey) c = c.Greyed();
+            _paint.Color = c.ToSk(alpha * (solid is null ? 1 : g.Color.A));
+            var thick = MathF.Max(1.5f, g.Size * 0.07f);
+            var y = -(g.Position.Y - g.Size * 0.13f + offset.Y);
+            var x0 = g.Position.X + offset.X;
+            var x1 = _glyphs[last].Position.X + _glyphs[last].Advance + offset.X;
+            canvas.DrawRect(new SKRect(x0, y, x1, y + thick), _paint);
             i = j;
         }
     }

@@ -48,6 +48,18 @@ public sealed class TextAndDrawingTests
     }
 
     [Fact]
+    public void A_link_label_in_Chinese_text_is_kept_whole_on_one_line()
+    {
+        using var e = new TestEngine();
+        var plain = MakeText(e, "消除方块唤醒岛屿", 250, 600);
+        plain.BestFit = false;
+        Assert.Equal(2, plain.Glyphs.Count(g => g.CharIndex >= 4 && g.Line == 0));
+        var linked = MakeText(e, "消除方块<a href=x>唤醒岛屿</a>", 250, 600);
+        linked.BestFit = false;
+        Assert.Equal([0, 0, 0, 0, 1, 1, 1, 1], linked.Glyphs.Select(g => g.Line));
+    }
+
+    [Fact]
     public void Korean_text_breaks_at_its_spaces_and_keeps_its_words_whole()
     {
         using var e = new TestEngine();
@@ -189,5 +201,85 @@ public sealed class TextAndDrawingTests
         Assert.False(e.Loop.NeedsRedraw);
         t.Value = "moved";
         Assert.True(e.Loop.NeedsRedraw);
+    }
+
+    [Fact]
+    public void A_quad_keeps_the_room_of_one_character_of_its_size_and_draws_nothing()
+    {
+        var spans = new List<TextSpan>();
+        Assert.Equal("a\uFFFCb", RichText.Parse("a<quad name=coin size=50 width=1 />b", 40, spans));
+        Assert.Equal(50, spans.Single(s => s.Quad > 0).Quad);
+        RichText.Parse("<quad name=coin size=50% width=1 />", 40, spans);
+        Assert.Equal(20, spans.Single().Quad);
+        Assert.Equal("<quad name=coin />", RichText.Parse("<quad name=coin />", 40, spans));
+
+        using var e = new TestEngine();
+        var t = MakeText(e, "a<quad name=coin size=50 width=1 />b", 400, 80);
+        var g = t.Glyphs;
+        Assert.Equal(3, g.Count);
+        Assert.False(g[1].Visible);
+        Assert.Equal(50, g[1].Advance, 3);
+        Assert.Equal(g[1].Position.X + 50, g[2].Position.X, 3);
+    }
+
+    [Fact]
+    public void Underlined_and_named_colour_spans_draw_a_line_in_their_colour_under_the_baseline()
+    {
+        var spans = new List<TextSpan>();
+        var plain = RichText.Parse("a <color=yellow><u>link</u></color> b", 30, spans);
+        var link = spans.Single(s => plain.Substring(s.Start, s.Length) == "link");
+        Assert.Equal((true, Color.Hex("#FFFF00")), (link.Underline, link.Color!.Value));
+        Assert.DoesNotContain(spans, s => s.Underline && plain.Substring(s.Start, s.Length) != "link");
+
+        using var e = new TestEngine();
+        SKColor Under(string text)
+        {
+            var t = MakeText(e, text, 400, 80);
+            t.Color = Color.Hex("#FF0000");
+            var m = t.Glyphs[1];
+            using var shot = SceneRenderer.Current.Snapshot();
+            var colour = PixelAt(shot, 360 + (int)(m.Position.X + m.Advance / 2), 640 - (int)(m.Position.Y - m.Size * 0.13f) + 1);
+            t.SceneObject.SetActive(false);
+            return colour;
+        }
+        Assert.Equal(new SKColor(255, 0, 0), Under("<u>mmm</u>"));
+        Assert.NotEqual(new SKColor(255, 0, 0), Under("mmm"));
+    }
+
+    /// <summary>A text that draws its text in capitals and counts the changes and layouts it is told of.</summary>
+    private sealed class Capitals : Text
+    {
+        public int Changes, Layouts;
+        public List<float> Seen { get; } = new();
+        protected override string LaidOutText => Shown.ToUpperInvariant();
+        protected override void OnInvalidated() => Changes++;
+
+        protected override void OnGlyphsBuilt(List<Glyph> glyphs)
+        {
+            Layouts++;
+            Seen.Clear();
+            Seen.AddRange(glyphs.Select(g => g.Position.Y));
+        }
+    }
+
+    [Fact]
+    public void A_derived_text_draws_its_own_text_and_is_told_of_each_change_and_of_the_glyphs_as_modified()
+    {
+        using var e = new TestEngine();
+        var plain = MakeText(e, "ABC", 300, 80);
+        var o = e.Child("C", 0, 0, 300, 80);
+        var caps = o.AddComponent<Capitals>();
+        caps.FontSize = 40;
+        var told = 0;
+        caps.Invalidated += () => told++;
+        caps.Value = "abc";
+        Assert.Equal(plain.Glyphs.Select(g => g.Id), caps.Glyphs.Select(g => g.Id));
+        Assert.Equal("abc", caps.Shown);
+        Assert.Equal((1, 1, 1), (caps.Changes, told, caps.Layouts));
+        o.AddComponent<Lift>();
+        caps.Invalidate();
+        Assert.Equal(caps.Glyphs.Select(g => g.Position.Y), caps.Seen);
+        Assert.Equal(caps.Seen[0] + 20, caps.Seen[2], 3);
+        Assert.Equal((2, 2), (caps.Changes, caps.Layouts));
     }
 }

@@ -87,6 +87,9 @@ public class UIText : Text
         _subscribed = false;
     }
 
+    /// <summary>Shows a finished text in place of the key's own, which comes back at the next refresh.</summary>
+    public void SetShownText(string text) => SetShown(text);
+
     public void Refresh()
     {
         var text = GetText(defaultKey);

@@ -4,13 +4,16 @@ using Quorvane.Game;
 
 /// <summary>
 /// The first screen of a player without a profile, the title screen: a local guest start builds the profile and
-/// opens the home screen; the privacy policy and the user agreement open in the browser.
+/// opens the home screen; the links of the agreement line open the privacy policy and the user agreement in the
+/// browser.
 /// </summary>
 public sealed class LoginPanel : BaseUIPanel
 {
-    public SceneObject? btnStart, BtnApple, BtnFacebook, BtnWeChat, BtnGoogle, BtnGameCenter, btnPrivacy, btnAgreement;
+    public SceneObject? btnStart, BtnApple, BtnFacebook, BtnWeChat, BtnGoogle, BtnGameCenter;
     public InputField? GuestLoginInputField;
-    public UIText? loginMsg;
+    public TextLoginMsg? loginMsg;
+    /// <summary>How the agreement line draws the labels of its links.</summary>
+    public const string LinkLook = "<color=#FFF3A0><u>{0}</u></color>";
     private int _loginType;
     private const int WaitSeconds = 20;
     public const string LoginFailedKey = "登录失败";
@@ -26,14 +29,26 @@ public sealed class LoginPanel : BaseUIPanel
         if (_setUp) return;
         _setUp = true;
         if (btnStart is not null) VellumEngineExtend.SetBtnClick(btnStart, onBtnGuestLoginClick);
-        if (btnPrivacy is not null) VellumEngineExtend.SetBtnClick(btnPrivacy, onBtnPrivacyClick);
-        if (btnAgreement is not null) VellumEngineExtend.SetBtnClick(btnAgreement, onBtnAgreementClick);
         Log.Info("进入登录页");
         BtnGoogle?.SetActive(Engine.Platform == RuntimePlatform.Android && BtnGoogle.ActiveSelf);
         BtnApple?.SetActive(Engine.Platform == RuntimePlatform.IPhonePlayer && BtnApple.ActiveSelf);
-        loginMsg?.SetText("下载并使用该应用，即代表您同意我们的{0}和{1}",
-            "<a href=1>" + UIText.GetText("隐私政策") + "</a>", "<a href=2>" + UIText.GetText("用户协议") + "</a>");
+        ShowAgreement();
+        UIText.SwithLanguageEvent += ShowAgreement;
     }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        UIText.SwithLanguageEvent -= ShowAgreement;
+    }
+
+    /// <summary>The agreement line with its two links, in the current language.</summary>
+    private void ShowAgreement() =>
+        loginMsg?.SetText("下载并使用该应用，即代表您同意我们的{0}和{1}", Link("1", "隐私政策"), Link("2", "用户协议"));
+
+    /// <summary>A link of the agreement line: its label in the current language, drawn as a link.</summary>
+    private static string Link(string name, string key) =>
+        "<a href=" + name + ">" + string.Format(System.Globalization.CultureInfo.InvariantCulture, LinkLook, UIText.GetText(key)) + "</a>";
 
     public void OnHrefClick(string name)
     {

@@ -3,14 +3,22 @@ using Ostrivel.Engine.Text;
 using Ostrivel.Engine.Ui;
 using Quorvane.Game;
 
-/// <summary>The title screen: the name, the story line, an island under its fog, the start button and the legal links.</summary>
+/// <summary>The title screen: the name, the story line, an island under its fog, the start button and the agreement line.</summary>
 public static class LoginPanelTemplates
 {
+    /// <summary>The guest name's length, a wide letter counting two.</summary>
+    public const int GuestNameLimit = 24;
+    private const float TitleSpacing = 4f;
+
     public static SceneObject Build()
     {
         var root = Kit.Screen<LoginPanel>("LoginPanel", out var panel);
-        var title = Kit.Label("Title", "Ostrivel", 112, Color.White, Palette.Outline).Place(0, -210, 640, 150, 0.5f, 1f);
+        // The name is set a little wider; the spacing pushes its letters right, so it stands left by half of that.
+        var title = Kit.Label("Title", "Ostrivel", 112, Color.White, Palette.Outline).Place(-TitleSpacing * 3.5f, -210, 640, 150, 0.5f, 1f);
+        title.With<TextSpacing>(t => t.Spacing = TitleSpacing);
+        // The story line stays whole: it shrinks rather than break.
         var story = Kit.Label("Story", "魔王用迷雾封印了三座小岛", 34, Color.White, Color.Hex("#1C4F8A")).Place(0, -318, 620, 60, 0.5f, 1f);
+        story.AddComponent<NonBreakingSpaceTextComponent>();
         var island = new SceneObject("Island").Place(0, 110, 470, 430);
         island.Add(
             Kit.Picture("IslandPicture", "island", 330).Place(0, 0, 330, 330),
@@ -28,19 +36,32 @@ public static class LoginPanelTemplates
         VellumEngineExtend.SetBtnClick(btnGuest, o => panel.onBtnGuestLoginClick2(o));
         VellumEngineExtend.SetBtnClick(btnCentre, o => panel.onBtnGameCenterClick(o));
 
-        var legal = Kit.Label("LoginMsg", "", 24, Color.White.WithAlpha(0.9f)).Place(0, 132, 640, 60, 0.5f, 0f);
-        var privacy = LinkButton("BtnPrivacy", "隐私政策").Place(-158, 66, 300, 64, 0.5f, 0f);
-        var agreement = LinkButton("BtnAgreement", "用户协议").Place(158, 66, 300, 64, 0.5f, 0f);
-        root.Add(title, story, island, tagline, start, field, guest, centre, legal, privacy, agreement);
+        // The agreement line carries its two links: the labels are drawn as links and open their pages.
+        var legal = AgreementLine().Place(0, 74, 640, 104, 0.5f, 0f);
+        root.Add(title, story, island, tagline, start, field, guest, centre, legal);
         panel.btnStart = btnStart;
         panel.BtnGameCenter = btnCentre;
         panel.GuestLoginInputField = input;
-        panel.btnPrivacy = privacy;
-        panel.btnAgreement = agreement;
-        var msg = legal.GetComponent<UIText>()!;
-        msg.Wrap = true;
+        var msg = legal.GetComponent<TextLoginMsg>()!;
+        msg.onHrefClick.AddListener(panel.OnHrefClick);
         panel.loginMsg = msg;
         return root;
+    }
+
+    /// <summary>The sentence that the player agrees to by playing, with the two labels that are its links.</summary>
+    private static SceneObject AgreementLine()
+    {
+        var o = new SceneObject("LoginMsg");
+        var t = o.AddComponent<TextLoginMsg>();
+        t.FontSize = 27;
+        t.MinSize = 20;
+        t.Color = Color.White;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.Wrap = true;
+        t.LineSpacing = 1.15f;
+        t.OutlineColor = Color.Hex("#1C4F8A");
+        t.OutlineWidth = 2f;
+        return o;
     }
 
     /// <summary>The guest name's field: an inset cream pill with its hint until something is typed.</summary>
@@ -56,7 +77,7 @@ public static class LoginPanelTemplates
             b.Inset = true;
         });
         input = field.AddComponent<InputField>();
-        var text = new SceneObject("Text", field).Fill(28, 8, 28, 8);
+        var text = new SceneObject("Text", field).Fill(100, 8, 100, 8);
         var label = text.AddComponent<Text>();
         label.FontSize = 32;
         label.Color = Palette.DialogText;
@@ -65,21 +86,21 @@ public static class LoginPanelTemplates
         var hint = Kit.Label("Placeholder", "游客名（选填）", 30, Palette.DialogText.WithAlpha(0.45f)).Fill(28, 8, 28, 8);
         field.Add(hint);
         input.Placeholder = hint.GetComponent<UIText>();
-        input.CharacterLimit = 24;
+        input.CharacterLimit = GuestNameLimit;
+        // A name of at most 24 narrow or 12 wide letters, without spaces or emoji, its count at the right end.
+        field.AddComponent<InputFieldFilterEmoji>();
+        var count = Kit.Label("Count", "", 22, Palette.DialogText.WithAlpha(0.55f), align: TextAnchor.MiddleRight)
+            .Place(-24, 0, 72, 40, 1f, 0.5f);
+        count.Transform.Pivot = new System.Numerics.Vector2(1f, 0.5f);
+        field.Add(count);
+        field.With<CheckCharLength>(c =>
+        {
+            c.MSplitType = SplitType.ASCII;
+            c.StrFormat = "{0}/" + GuestNameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            c.LimitText = count.GetComponent<UIText>();
+            c.NormalColor = Palette.DialogText.WithAlpha(0.55f);
+            c.FullColor = Color.Hex("#D9483B");
+        });
         return field;
-    }
-
-    private static SceneObject LinkButton(string name, string key)
-    {
-        var o = new SceneObject(name);
-        var hit = o.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        o.AddComponent<Button>();
-        var label = Kit.Label("Label", key, 26, Color.Hex("#FFF6A8"), Color.Hex("#1C4F8A")).Fill();
-        var underline = new SceneObject("Underline").Place(0, 14, 120, 3, 0.5f, 0f);
-        underline.AddComponent<Image>().Color = Color.Hex("#FFF6A8").WithAlpha(0.8f);
-        o.Add(label, underline);
-        _ = TextAnchor.MiddleCenter;
-        return o;
     }
 }
