@@ -128,4 +128,28 @@ public sealed class SetPanelTests : IDisposable
         _game.Click(box.BtnOk!);
         Assert.Equal(1, _game.Quits);
     }
+
+    [Theory]
+    [InlineData("Mira Lund")]
+    [InlineData("小岛守护者")]
+    [InlineData("小島守護者")]
+    [InlineData("みなとのアオイ")]
+    [InlineData("별빛여행자")]
+    [InlineData("Kai🙂✂")]
+    public void A_name_typed_in_any_of_the_five_languages_is_taken_as_typed(string typed)
+    {
+        var panel = Open();
+        var field = panel.mNameInputField!;
+        _game.Click(field.SceneObject);
+        field.Value = "";
+        _game.Type(typed);
+        _game.Press(Key.Enter);
+        _game.Step(2);
+        // Emoji are left out as they are typed; the fonts have none.
+        typed = CommonTool.SubEmojy(typed);
+        Assert.Equal(typed, GameManager.Instance.UserInfo.UserName);
+        Assert.Contains(typed, _game.Store.GetString("UserInfo", ""), StringComparison.Ordinal);
+        // Every character is drawn with a face that has it.
+        Assert.All(field.TextComponent!.Glyphs.Where(g => g.Visible), g => Assert.NotEqual(0, g.Id));
+    }
 }

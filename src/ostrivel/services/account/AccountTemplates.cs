@@ -159,7 +159,14 @@ public static class AccountTemplates
         var hint = Kit.Label("Placeholder", NameHintKey, 30, Palette.DialogText.WithAlpha(0.45f)).Fill(right, 8, right, 8);
         field.Add(hint);
         input.Placeholder = hint.GetComponent<UIText>();
+        // A name of at most 16 narrow or 8 wide letters, spaces allowed, no emoji (the fonts have none).
         input.CharacterLimit = 16;
+        field.AddComponent<InputFieldFilterEmoji>();
+        field.With<CheckCharLength>(c =>
+        {
+            c.BanSpace = false;
+            c.MSplitType = SplitType.ASCII;
+        });
         return field;
     }
 
