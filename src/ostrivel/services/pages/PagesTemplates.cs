@@ -94,7 +94,7 @@ public static class PagesTemplates
             b.LipHeight = 9;
         });
         var titleText = Kit.Label("TitleText", title, 44, Color.White, tone.TextOutline).Fill(110, 8, 110, 18);
-        var close = Kit.CloseButton("btnClose").Place(-12, 4, 84, 84, 1f, 0.5f);
+        var close = Kit.CloseButton("btnClose").Place(-54, 4, 84, 84, 1f, 0.5f);
         bar.Add(titleText, close);
 
         var page = new SceneObject("Page", frame).Fill(20, 14 + BarHeight + 18, 20, 32);
