@@ -178,8 +178,14 @@ public static class HtmlReader
             }
             if (BlockTags.Contains(name))
             {
-                EndBlock();
+                // A paragraph that opens an item or a heading before any text belongs to it; their end ends them.
+                EndBlock(closesKind: tag.Closing && name is "li" or "ul" or "ol" or ['h', >= '1' and <= '6']);
                 Block(name, tag.Closing);
+                return;
+            }
+            if (name is "td" or "th")
+            {
+                _space = true; // cells of a row stay apart
                 return;
             }
             switch (name)
@@ -264,15 +270,16 @@ public static class HtmlReader
             _space = false;
         }
 
-        /// <summary>Closes the block being filled; a block with no text leaves nothing.</summary>
-        public void EndBlock()
+        /// <summary>Closes the block being filled; a block with no text leaves nothing and, unless told, keeps its kind.</summary>
+        public void EndBlock(bool closesKind = true)
         {
             if (_link > 0) _markup.Append("</a>");
             for (var k = 0; k < _italic; k++) _markup.Append("</i>");
             for (var k = 0; k < _bold; k++) _markup.Append("</b>");
             _link = _italic = _bold = 0;
             var markup = _markup.ToString().TrimEnd('\n');
-            if (TextLayout.StripTags(markup).Trim().Length > 0)
+            var empty = TextLayout.StripTags(markup).Trim().Length == 0;
+            if (!empty)
             {
                 var block = new HtmlBlock(_kind, _kind == HtmlBlockKind.Paragraph ? 0 : _level, _kind == HtmlBlockKind.ListItem ? _marker : "",
                     markup, _links.ToArray());
@@ -283,6 +290,7 @@ public static class HtmlReader
             _links.Clear();
             _space = false;
             _lineStart = true;
+            if (empty && !closesKind) return;
             // Text after a closed item or heading, up to the next block, is a paragraph of its own.
             _kind = HtmlBlockKind.Paragraph;
             _level = 0;

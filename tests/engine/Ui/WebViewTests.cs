@@ -25,7 +25,8 @@ public sealed class WebViewTests
             <body><!-- a note --><script>var a = "<p>no</p>";</script>
             <h1>Top</h1><p>One   two
             three <strong>bold</strong> <em>it</em> <a href="next.html">next</a>.<br>After &lt;b&gt; &#x4E2D;&nbsp;&copy;</p>
-            <ul><li>first</li><li>second<ol><li>inner</li><li>inner two</li></ol></li></ul>
+            <ul><li>first</li><li>second<ol><li>inner</li><li>inner two</li></ol></li><li><p>in its own paragraph</p></li></ul>
+            <table><tr><td>cell</td><td>next</td></tr></table>
             <h2>Mid</h2><blink>odd tag text</blink><h4>Deep</h4>
             <p><a>no target</a> <a href='mailto:a@b.org'>mail</a></p><p>  </p>
             </body></html>
@@ -41,6 +42,8 @@ public sealed class WebViewTests
             (HtmlBlockKind.ListItem, 1, "•", "second"),
             (HtmlBlockKind.ListItem, 2, "1.", "inner"),
             (HtmlBlockKind.ListItem, 2, "2.", "inner two"),
+            (HtmlBlockKind.ListItem, 1, "•", "in its own paragraph"),
+            (HtmlBlockKind.Paragraph, 0, "", "cell next"),
             (HtmlBlockKind.Heading, 2, "", "Mid"),
             (HtmlBlockKind.Paragraph, 0, "", "odd tag text"),
             (HtmlBlockKind.Heading, 3, "", "Deep"),
