@@ -156,7 +156,7 @@ public static class HtmlReader
         private HtmlBlockKind _kind = HtmlBlockKind.Paragraph;
         private int _level;
         private string _marker = "";
-        private bool _inHead, _inTitle, _space, _lineStart = true;
+        private bool _inHead, _inTitle, _space, _lineStart = true, _hasText;
         private int _bold, _italic, _link;
 
         public List<HtmlBlock> Blocks { get; } = new();
@@ -171,7 +171,8 @@ public static class HtmlReader
             if (_inHead) return;
             if (name == "br")
             {
-                if (!_lineStart || _markup.Length > 0) _markup.Append('\n');
+                // Breaks before the block's first text show nothing.
+                if (_hasText) _markup.Append('\n');
                 _space = false;
                 _lineStart = true;
                 return;
@@ -260,6 +261,7 @@ public static class HtmlReader
                 if (c == '<') _markup.Append(LiteralLess);
                 else _markup.Append(c);
                 _lineStart = false;
+                _hasText = true;
             }
         }
 
@@ -273,11 +275,12 @@ public static class HtmlReader
         /// <summary>Closes the block being filled; a block with no text leaves nothing and, unless told, keeps its kind.</summary>
         public void EndBlock(bool closesKind = true)
         {
+            while (_markup.Length > 0 && _markup[^1] == '\n') _markup.Length--; // a break at the end shows nothing
             if (_link > 0) _markup.Append("</a>");
             for (var k = 0; k < _italic; k++) _markup.Append("</i>");
             for (var k = 0; k < _bold; k++) _markup.Append("</b>");
             _link = _italic = _bold = 0;
-            var markup = _markup.ToString().TrimEnd('\n');
+            var markup = _markup.ToString();
             var empty = TextLayout.StripTags(markup).Trim().Length == 0;
             if (!empty)
             {
@@ -290,6 +293,7 @@ public static class HtmlReader
             _links.Clear();
             _space = false;
             _lineStart = true;
+            _hasText = false;
             if (empty && !closesKind) return;
             // Text after a closed item or heading, up to the next block, is a paragraph of its own.
             _kind = HtmlBlockKind.Paragraph;

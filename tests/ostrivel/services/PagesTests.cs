@@ -116,6 +116,18 @@ public sealed class PagesTests
     }
 
     [Fact]
+    public void On_a_phone_with_a_notch_the_page_moves_down_under_it()
+    {
+        using var game = Start(platform: RuntimePlatform.IPhonePlayer);
+        float Top() => Open<PagePanel>(game, UiName.AgreementPanel).Frame!.Transform.OffsetMax.Y;
+        var plain = Top();
+        UIManager.Instance.DestroyPanel(UiName.AgreementPanel, null, null);
+        game.Device.DeviceModel = "iPhone12,1";
+        var notched = Open<PagePanel>(game, UiName.AgreementPanel);
+        Assert.Equal(plain - PagePanel.NotchOffset, notched.Frame!.Transform.OffsetMax.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_page_that_cannot_be_had_says_so_in_the_players_language_and_showing_it_again_retries()
     {
         using var game = Start("Japanese");
