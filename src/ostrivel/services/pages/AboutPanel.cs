@@ -35,7 +35,7 @@ public sealed class AboutPanel : BaseUIPanel
 
     public void OnBtnContactUsClick() => Engine.Device.OpenUrl(GameData.ContactMailUrl(Engine.Host.AppVersion));
 
-    /// <summary>The English agreement of the Android build, on every platform and in every language, as the store lists it.</summary>
+    /// <summary>The English agreement of the Android build, whatever the platform and the language.</summary>
     public void OnBtnUserAgreementClick() => Engine.Device.OpenUrl(GameData.android_user_agreemet_en);
 
     public void OnBtnPrivacyPolicyClick() => Engine.Device.OpenUrl(GameData.QuorvanePrivacyPolicyUrl);
