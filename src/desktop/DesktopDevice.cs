@@ -8,9 +8,11 @@ namespace Ostrivel.Desktop;
 
 /// <summary>
 /// The phone's services as a desktop has them: the clipboard stands in for sharing, the desktop opens web and mail
-/// addresses, a file dialog picks photos, and the screen saver waits while the game keeps the screen on.
+/// addresses and the pages shipped in <paramref name="pagesFolder"/>, a file dialog picks photos, and the screen
+/// saver waits while the game keeps the screen on.
 /// </summary>
-internal sealed unsafe class DesktopDevice(string deviceId, string language, MainThreadQueue mainThread) : IDeviceServices
+internal sealed unsafe class DesktopDevice(string deviceId, string language, MainThreadQueue mainThread, string pagesFolder)
+    : IDeviceServices
 {
     private const string PictureFilterName = "Pictures";
     private const string PictureFilterPattern = "png;jpg;jpeg;webp";
@@ -41,9 +43,9 @@ internal sealed unsafe class DesktopDevice(string deviceId, string language, Mai
 
     public void OpenUrl(string url)
     {
-        if (!UrlPolicy.MayOpen(url))
+        if (!UrlPolicy.MayOpen(url, pagesFolder))
         {
-            Log.Warning($"Not opening '{url}': only http, https and mailto addresses are opened.");
+            Log.Warning($"Not opening '{url}': only http, https and mailto addresses and the game's own pages are opened.");
             return;
         }
         if (!SDL_OpenURL(url)) Log.Warning($"The desktop could not open {url}: {SDL_GetError()}");

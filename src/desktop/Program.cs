@@ -129,7 +129,8 @@ public static unsafe class Program
             Log.Info(line);
         }
         var mainThread = new MainThreadQueue();
-        var device = new DesktopDevice(deviceId, options.Language ?? PreferredLanguage(), mainThread) { Window = window };
+        var pages = Path.Combine(content, GameData.ShippedPagesFolder);
+        var device = new DesktopDevice(deviceId, options.Language ?? PreferredLanguage(), mainThread, pages) { Window = window };
         using var http = new HttpWebClient();
         using var web = new ServerWeb(http);
         DesktopHost? running = null;

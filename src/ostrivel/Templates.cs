@@ -33,5 +33,6 @@ public static partial class Templates
         IslandTemplates.Register();
         GuidePanelTemplate.Register();
         FeedbackTemplates.Register();
+        PagesTemplates.Register();
     }
 }

@@ -7,7 +7,7 @@ namespace Ostrivel.Tests.Engine;
 /// <summary>A bare engine on a memory store and a root canvas, for tests of the engine layer alone.</summary>
 public sealed class TestEngine : IDisposable
 {
-    public TestEngine()
+    public TestEngine(Ostrivel.Engine.Web.IWebClient? web = null)
     {
         Ostrivel.Engine.Engine.Start(new HostServices
         {
@@ -16,6 +16,7 @@ public sealed class TestEngine : IDisposable
             ContentPath = Harness.GameHarness.ContentFolder,
             PersistentDataPath = Path.GetTempPath(),
             StrictErrors = true,
+            Web = web ?? new Ostrivel.Engine.Web.OfflineWebClient(),
         });
         Resources.ContentRoot = Harness.GameHarness.ContentFolder;
         Screen.SetSize(720, 1280);

@@ -19,6 +19,7 @@ public sealed record HarnessOptions
     public int Width { get; init; } = 720;
     public int Height { get; init; } = 1280;
     public bool Dev { get; init; }
+    public string AppVersion { get; init; } = "1.0.0";
     /// <summary>What answers the game's web requests; none answers by default.</summary>
     public Ostrivel.Engine.Web.IWebClient? Web { get; init; }
     /// <summary>Prepares the store before the game starts (a returning player's profile, switches).</summary>
@@ -99,6 +100,7 @@ public sealed class GameHarness : IDisposable
             Platform = Options.Platform,
             Seed = Options.Seed,
             StrictErrors = true,
+            AppVersion = Options.AppVersion,
             Web = Options.Web ?? new Ostrivel.Engine.Web.OfflineWebClient(),
             AppleSignIn = Options.AppleSignIn ?? new UnavailableAppleSignIn(),
             Quit = () => Quits++,

@@ -44,7 +44,7 @@ public interface IDeviceServices
 public sealed class NullDevice : IDeviceServices
 {
     public string DeviceUniqueIdentifier => "00000000000000000000000000000000";
-    public string DeviceModel => "Desktop";
+    public string DeviceModel { get; set; } = "Desktop";
     public string OperatingSystem => Environment.OSVersion.ToString();
     public string SystemLanguage { get; set; } = "English";
     public string ClipboardText { get; set; } = "";

@@ -24,11 +24,41 @@ public static partial class GameData
     public static string AppleLink => GameSettings.Current.AppleLink;
     public static string StoreGoogleLink => GameSettings.Current.StoreGoogleLink;
     public static string StoreAppleLink => GameSettings.Current.StoreAppleLink;
-    public static string QuorvaneUrl => GameSettings.Current.WebHome;
-    public static string QuorvanePrivacyPolicyUrl => GameSettings.Current.WebHome + "/privacy.html";
-    public static string QuorvanePrivacyPolicyUrlZH => GameSettings.Current.WebHome + "/privacy_zh.html";
-    public static string SendMail => "mailto:" + GameSettings.Current.SupportMail + "?subject=Morvalen_Ostrivel";
-    public static string android_user_agreemet_en => GameSettings.Current.WebHome + "/ostrivel/android/en/user-agreement.html";
+    /// <summary>
+    /// The host of the maker's pages: the settings' address, or else the pages shipped with the game, as a file
+    /// address of the content folder's Web directory, so that the browser and the page view open them as they are.
+    /// </summary>
+    public static string WebHome
+    {
+        get
+        {
+            var home = GameSettings.Current.WebHome.Trim().TrimEnd('/');
+            if (home.Length > 0) return home;
+            var root = Resources.ContentRoot;
+            return root.Length == 0 ? "" : new Uri(Path.Combine(root, ShippedPagesFolder)).AbsoluteUri.TrimEnd('/');
+        }
+    }
+
+    public const string ShippedPagesFolder = "Web";
+    public const string PrivacyPath = "/privacy.html";
+    public const string PrivacyPathZH = "/privacy_zh.html";
+    public const string HomePagePath = "/index.html";
+
+    /// <summary>The maker's home page: the settings' host itself, or the shipped home page.</summary>
+    public static string QuorvaneUrl => GameSettings.Current.WebHome.Trim().Length > 0 ? WebHome : WebHome + HomePagePath;
+    public static string QuorvanePrivacyPolicyUrl => WebHome + PrivacyPath;
+    public static string QuorvanePrivacyPolicyUrlZH => WebHome + PrivacyPathZH;
+    public static string android_user_agreemet_cn => WebHome + "/ostrivel/android/cn/user-agreement.html";
+    public static string android_user_agreemet_en => WebHome + "/ostrivel/android/en/user-agreement.html";
+    public static string ios_user_agreemet_cn => WebHome + "/ostrivel/ios/cn/user-agreement.html";
+    public static string ios_user_agreemet_en => WebHome + "/ostrivel/ios/en/user-agreement.html";
+    /// <summary>The support address that the contact mail goes to.</summary>
+    public static string SendMail => GameSettings.Current.SupportMail;
+    public const string MailSubjectPrefix = "Morvalen_";
+
+    /// <summary>The contact mail: to the support address, the app version in its subject.</summary>
+    public static string ContactMailUrl(string appVersion) =>
+        "mailto:" + SendMail + "?subject=" + Uri.EscapeDataString(MailSubjectPrefix + appVersion);
 
     // Ad-unit and ad-network ids of the mediation layer; nothing reads them.
     public const string AdUnitRewardedAndroid = "ostrivel-rewarded-android";

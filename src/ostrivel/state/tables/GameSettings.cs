@@ -11,7 +11,8 @@ public sealed class GameSettings
     public string ServerUrl = "";
     public string DebugServerUrl = "";
     public string ServerKey = "3c81f9e0b27d46a5";
-    public string WebHome = "https://ostrivel.example.org";
+    /// <summary>The maker's page host; empty: the pages shipped in the content folder's Web directory.</summary>
+    public string WebHome = "";
     public string GoogleLink = "https://ostrivel.example.org/store/android";
     public string AppleLink = "https://ostrivel.example.org/store/ios";
     public string StoreGoogleLink = "https://ostrivel.example.org/store/android";
