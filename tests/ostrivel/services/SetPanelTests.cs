@@ -152,4 +152,29 @@ public sealed class SetPanelTests : IDisposable
         // Every character is drawn with a face that has it.
         Assert.All(field.TextComponent!.Glyphs.Where(g => g.Visible), g => Assert.NotEqual(0, g.Id));
     }
+
+    [Theory]
+    [InlineData(true, "{\"status\":0}", AccountSwitch.LoginDoneKey, 4, false)]
+    [InlineData(true, "{\"status\":3}", AccountSwitch.LoginFailedKey, 0, false)]
+    [InlineData(false, "", AccountSwitch.LoginFailedKey, 0, false)]
+    [InlineData(true, "{\"status\":4}", null, 0, true)]
+    public void A_binding_verdict_closes_the_dialog_whatever_it_is_and_a_binding_leaves_the_binding_screen_open(
+        bool delivered, string reply, string? bar, int kind, bool asked)
+    {
+        var panel = Open();
+        UIManager.Instance.ShowPanel(UiName.SignInPanel, UIManager.LayerFront, false, null, null);
+        _game.Step(30);
+        var settingsOpenWhenAnnounced = new List<bool>();
+        EventMgr.Instance.RegisterEvent(MyEventType.CHANGE_USER,
+            () => settingsOpenWhenAnnounced.Add(UIManager.Instance.PanelIsShow(UiName.SetPanel)), new SceneObject("Listener"));
+        panel.BindCallBack(4, delivered, reply);
+        _game.Step(5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.SetPanel));
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.SignInPanel));
+        Assert.Equal(kind, GameManager.Instance.UserInfo.AccountType);
+        Assert.Equal(kind == 4 ? [false] : [], settingsOpenWhenAnnounced);
+        if (bar is not null) Assert.Equal(bar, _game.Get<MessageBar>().TextTips!.defaultKey);
+        Assert.Equal(asked, UIManager.Instance.PanelIsShow(UiName.MessageBox));
+        if (asked) Assert.Equal(AccountSwitch.TakeOverQuestionKey, _game.Get<MessageBoxPanel>().TextTips!.defaultKey);
+    }
 }

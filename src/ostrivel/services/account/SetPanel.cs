@@ -204,13 +204,16 @@ public sealed class SetPanel : BaseUIPanel
         });
     }
 
-    /// <summary>The verdict on a binding started here; the dialog closes after every one.</summary>
+    /// <summary>
+    /// The verdict on a binding started here; the dialog closes after every one, and a binding is announced once
+    /// the dialog has gone, as on the binding screen.
+    /// </summary>
     public void BindCallBack(int accType, bool isLogin, string result)
     {
         var verdict = AccountSwitch.OnBindReply(accType, isLogin, result,
             () => HttpHelp.Instance.UserLogin(_loginType, clientToken, LoginCallBack));
-        if (verdict == AccountSwitch.Verdict.Bound) AccountSwitch.AnnounceBound();
         UIManager.Instance.ClosePanel(UiName.SetPanel);
+        if (verdict == AccountSwitch.Verdict.Bound) AccountSwitch.AnnounceBound();
     }
 
     public void LoginCallBack(bool isLogin, string result) => AccountSwitch.OnSwitchReply(_loginType, isLogin, result);
