@@ -31,5 +31,6 @@ public static partial class Templates
         EditorTemplates.Register();
         IslandTemplates.Register();
         GuidePanelTemplate.Register();
+        VideoPlayerPanelTemplate.Register();
     }
 }
