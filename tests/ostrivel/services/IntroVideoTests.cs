@@ -95,7 +95,7 @@ public sealed class IntroVideoTests
         game.WaitUntil(() => UIManager.Instance.PanelIsShow(UiName.StopPanel), 2, "the pause menu");
     }
 
-    private static readonly float[] StoryTimes = [0.3f, 1.8f, 3.6f, 5.0f, 6.0f, 7.4f, 8.4f, 9.2f, 10.8f, 12.6f];
+    private static readonly float[] StoryTimes = [0.3f, 1.8f, 2.4f, 3.6f, 5.0f, 6.0f, 7.4f, 8.6f, 9.2f, 10.8f, 12.6f];
 
     [Theory]
     [InlineData("English")]
