@@ -44,9 +44,12 @@ public sealed class VideoClip
         canvas.Save();
         canvas.Scale(width / (float)Width, height / (float)Height);
         canvas.ClipRect(new SKRect(0, 0, Width, Height));
-        canvas.Clear(Background.ToSk());
         var time = frame / FrameRate;
-        foreach (var layer in Layers) layer.Draw(canvas, time, texts);
+        var first = 0;
+        for (var i = Layers.Count - 1; i > 0 && first == 0; i--)
+            if (Layers[i].CoversFrame(time, Width, Height)) first = i;
+        if (first == 0) canvas.Clear(Background.ToSk());
+        for (var i = first; i < Layers.Count; i++) Layers[i].Draw(canvas, time, texts);
         canvas.Restore();
     }
 

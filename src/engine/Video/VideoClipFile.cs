@@ -49,5 +49,7 @@ public sealed class VideoKeyFile
     public float? alpha;
     /// <summary>1 in full colour, 0 in greys.</summary>
     public float? saturation;
+    /// <summary>1 as drawn, 0 black: a picture in shadow.</summary>
+    public float? brightness;
     public string? ease;
 }

@@ -4,7 +4,8 @@ using SkiaSharp;
 namespace Ostrivel.Engine.Video;
 
 /// <summary>Where a layer stands at a moment: its centre in frame pixels (y down), size factor, turn, fade and colour.</summary>
-public readonly record struct LayerPose(float X, float Y, float Scale, float Rotation, float Alpha, float Saturation);
+public readonly record struct LayerPose(float X, float Y, float Scale, float Rotation, float Alpha, float Saturation,
+    float Brightness = 1);
 
 /// <summary>
 /// A layer of a clip ready to draw: a track of keys per value, its picture loaded once, and its text laid out again
@@ -13,10 +14,15 @@ public readonly record struct LayerPose(float X, float Y, float Scale, float Rot
 public sealed class VideoLayer
 {
     private readonly VideoLayerFile _file;
-    private readonly Track _x, _y, _scale, _rotation, _alpha, _saturation;
+    private readonly Track _x, _y, _scale, _rotation, _alpha, _saturation, _brightness;
     private readonly float _maxScale;
     private Sprite? _sprite;
     private bool _spriteLoaded;
+    private SKImage? _enlarged;
+    /// <summary>Colour changes come in steps this fine: finer than the eye tells apart, coarse enough to reuse.</summary>
+    private const int TintSteps = 40;
+    private SKImage? _tinted;
+    private (int Saturation, int Brightness) _tintedAs;
     private readonly List<Glyph> _glyphs = new();
     private string? _laidText;
     private int _laidFonts = -1;
@@ -35,6 +41,7 @@ public sealed class VideoLayer
         _rotation = Track.Of(file.keys, k => k.rotation, 0);
         _alpha = Track.Of(file.keys, k => k.alpha, 1);
         _saturation = Track.Of(file.keys, k => k.saturation, 1);
+        _brightness = Track.Of(file.keys, k => k.brightness, 1);
         _maxScale = _scale.Max;
     }
 
@@ -49,7 +56,22 @@ public sealed class VideoLayer
 
     /// <summary>The pose at a time: each value held before its first key and after its last, eased between.</summary>
     public LayerPose PoseAt(float time) => new(_x.At(time), _y.At(time), _scale.At(time), _rotation.At(time),
-        Math.Clamp(_alpha.At(time), 0, 1), Math.Clamp(_saturation.At(time), 0, 1));
+        Math.Clamp(_alpha.At(time), 0, 1), Math.Clamp(_saturation.At(time), 0, 1), Math.Clamp(_brightness.At(time), 0, 1));
+
+    /// <summary>
+    /// Whether the layer hides the whole frame at a time: an opaque fill over all of it, unturned. What lies
+    /// beneath need not be drawn.
+    /// </summary>
+    internal bool CoversFrame(float time, int frameWidth, int frameHeight)
+    {
+        if (_file.picture is not null || _file.text is not null || _file.radius > 0) return false;
+        if (Color.A < 0.999f || Color2 is { A: < 0.999f }) return false;
+        var pose = PoseAt(time);
+        if (pose.Alpha < 0.999f || pose.Rotation % 360 != 0 || pose.Brightness < 0.999f) return false;
+        var halfW = _file.width * pose.Scale / 2;
+        var halfH = _file.height * pose.Scale / 2;
+        return pose.X - halfW <= 0 && pose.X + halfW >= frameWidth && pose.Y - halfH <= 0 && pose.Y + halfH >= frameHeight;
+    }
 
     /// <summary>
     /// The keys of one value: a key that leaves the value out plays no part in it, so a value can change on its own
@@ -100,38 +122,89 @@ public sealed class VideoLayer
         if (pose.Alpha <= 0.002f || pose.Scale == 0) return;
         canvas.Save();
         canvas.Translate(pose.X, pose.Y);
-        if (pose.Rotation != 0) canvas.RotateDegrees(pose.Rotation);
-        if (pose.Scale != 1) canvas.Scale(pose.Scale);
-        if (_file.picture is not null) DrawPicture(canvas, pose);
-        else if (_file.text is not null) DrawText(canvas, pose, texts);
-        else DrawFill(canvas, pose);
+        if (_file.picture is not null)
+        {
+            DrawPicture(canvas, pose);
+        }
+        else
+        {
+            if (pose.Rotation != 0) canvas.RotateDegrees(pose.Rotation);
+            if (pose.Scale != 1) canvas.Scale(pose.Scale);
+            if (_file.text is not null) DrawText(canvas, pose, texts);
+            else DrawFill(canvas, pose);
+        }
         canvas.Restore();
     }
 
+    /// <summary>
+    /// Draws the picture from a copy painted once at the largest size it reaches (vector drawings rasterised,
+    /// pixel art enlarged without smoothing); at that size and unturned it is copied onto whole pixels unscaled.
+    /// </summary>
     private void DrawPicture(SKCanvas canvas, LayerPose pose)
     {
         if (SpriteOf() is not { } sprite) return;
-        var tex = sprite.Texture;
         var w = _file.width > 0 ? _file.width : sprite.Size.X;
         var h = _file.height > 0 ? _file.height : sprite.Size.Y;
-        // A vector picture is painted once at the largest size it reaches and scaled down from there.
-        var image = tex.IsVector
-            ? tex.Raster((int)MathF.Ceiling(w * _maxScale), (int)MathF.Ceiling(h * _maxScale))
-            : tex.Image;
-        var sx = image.Width / (float)tex.Width;
-        var sy = image.Height / (float)tex.Height;
-        var r = sprite.Region;
-        var src = new SKRect(r.X * sx, (tex.Height - r.YMax) * sy, r.XMax * sx, (tex.Height - r.Y) * sy);
-        using var filter = pose.Saturation < 0.999f ? SKColorFilter.CreateColorMatrix(SaturationMatrix(pose.Saturation)) : null;
+        var image = _enlarged ??= Enlarged(sprite, (int)MathF.Ceiling(w * _maxScale), (int)MathF.Ceiling(h * _maxScale));
+        if (pose.Saturation < 0.999f || pose.Brightness < 0.999f) image = Tinted(image, pose);
         _paint.Reset();
         _paint.IsAntialias = true;
         _paint.Color = SKColors.White.WithAlpha(ToByte(pose.Alpha));
-        _paint.ColorFilter = filter;
         var sampling = _file.pixelated
             ? new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None)
             : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        canvas.DrawImage(image, src, new SKRect(-w / 2, -h / 2, w / 2, h / 2), sampling, _paint);
-        _paint.ColorFilter = null;
+        if (pose.Rotation == 0 && MathF.Abs(pose.Scale - _maxScale) < 1e-4f)
+        {
+            var m = canvas.TotalMatrix;
+            canvas.ResetMatrix();
+            canvas.Translate(MathF.Round(m.TransX - m.ScaleX * image.Width / 2f), MathF.Round(m.TransY - m.ScaleY * image.Height / 2f));
+            canvas.Scale(m.ScaleX, m.ScaleY);
+            canvas.DrawImage(image, 0, 0, sampling, _paint);
+        }
+        else
+        {
+            if (pose.Rotation != 0) canvas.RotateDegrees(pose.Rotation);
+            var k = pose.Scale / _maxScale;
+            canvas.Scale(k);
+            canvas.DrawImage(image, new SKRect(-image.Width / 2f, -image.Height / 2f, image.Width / 2f, image.Height / 2f), sampling, _paint);
+        }
+    }
+
+    /// <summary>
+    /// The picture with its colour drained or darkened, kept for the frames that follow: a picture that holds its
+    /// colour for a while is recoloured once, not in every frame.
+    /// </summary>
+    private SKImage Tinted(SKImage image, LayerPose pose)
+    {
+        var key = ((int)MathF.Round(pose.Saturation * TintSteps), (int)MathF.Round(pose.Brightness * TintSteps));
+        if (_tinted is not null && _tintedAs == key) return _tinted;
+        using var filter = SKColorFilter.CreateColorMatrix(ColourMatrix(key.Item1 / (float)TintSteps, key.Item2 / (float)TintSteps));
+        using var paint = new SKPaint { ColorFilter = filter };
+        using var surface = SKSurface.Create(new SKImageInfo(image.Width, image.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), paint);
+        _tinted?.Dispose();
+        _tinted = surface.Snapshot();
+        _tintedAs = key;
+        return _tinted;
+    }
+
+    private SKImage Enlarged(Sprite sprite, int width, int height)
+    {
+        var tex = sprite.Texture;
+        var r = sprite.Region;
+        var source = tex.IsVector ? tex.Raster((int)MathF.Ceiling(width * tex.Width / r.Width), (int)MathF.Ceiling(height * tex.Height / r.Height)) : tex.Image;
+        var sx = source.Width / (float)tex.Width;
+        var sy = source.Height / (float)tex.Height;
+        var src = new SKRect(r.X * sx, (tex.Height - r.YMax) * sy, r.XMax * sx, (tex.Height - r.Y) * sy);
+        using var surface = SKSurface.Create(new SKImageInfo(Math.Max(1, width), Math.Max(1, height), SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        var sampling = _file.pixelated
+            ? new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None)
+            : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        using var paint = new SKPaint { IsAntialias = false };
+        surface.Canvas.DrawImage(source, src, new SKRect(0, 0, width, height), sampling, paint);
+        return surface.Snapshot();
     }
 
     private void DrawFill(SKCanvas canvas, LayerPose pose)
@@ -206,15 +279,15 @@ public sealed class VideoLayer
 
     private static byte ToByte(float a) => (byte)Math.Clamp(MathF.Round(a * 255), 0, 255);
 
-    private static float[] SaturationMatrix(float s)
+    private static float[] ColourMatrix(float s, float b)
     {
-        const float r = 0.299f, g = 0.587f, b = 0.114f;
+        const float r = 0.299f, g = 0.587f, bl = 0.114f;
         var k = 1 - s;
         return
         [
-            r * k + s, g * k, b * k, 0, 0,
-            r * k, g * k + s, b * k, 0, 0,
-            r * k, g * k, b * k + s, 0, 0,
+            (r * k + s) * b, g * k * b, bl * k * b, 0, 0,
+            r * k * b, (g * k + s) * b, bl * k * b, 0, 0,
+            r * k * b, g * k * b, (bl * k + s) * b, 0, 0,
             0, 0, 0, 1, 0,
         ];
     }

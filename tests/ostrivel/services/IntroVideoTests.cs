@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Ostrivel.Engine;
+using Ostrivel.Engine.Input;
 using Ostrivel.Engine.Text;
 using Ostrivel.Engine.Ui;
 using Ostrivel.Engine.Video;
@@ -52,33 +53,30 @@ public sealed class IntroVideoTests
         {
             Time.TimeScale = timeScale;
             UIManager.Instance.ShowPanel(UiName.VideoPlayerPanel, UIManager.LayerMiddle, false, null, null);
+            var shownAt = Time.TimeSinceStart;
             game.Step();
             Assert.Equal(1, game.Store.GetInt(VideoPlayerPanel.ShownKey, 0));
             Assert.False(audio.IsMusicPlaying(music));
             Assert.Equal((720, 1280), (panel.Target!.Width, panel.Target.Height));
             Assert.Same(panel.Target.Texture, player.GetComponent<RawImage>()!.Texture);
             Assert.True(panel.Bg!.ActiveSelf);
+            // The intro cannot be skipped.
+            game.Press(Key.Escape);
+            game.Step();
+            Assert.True(panel.isShow);
 
-            double Scaled(double seconds) => seconds / timeScale;
-            game.Wait(Scaled(12.4));
-            Assert.Equal(1f, player.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
-            Assert.True(player.IsPlaying);
-            game.Wait(Scaled(0.15));
-            Assert.InRange(player.GetComponent<CanvasGroup>()!.Alpha, 0.5f, 0.99f);
-            if (timeScale == 1)
-            {
-                game.Wait(0.25);
-                Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
-                Assert.False(audio.IsMusicPlaying(audio.BGMAudioClip));
-                game.Wait(0.25);
-                Assert.True(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
-            }
-            else
-            {
-                // The tweens count their fixed steps at the time scale once more, so at another scale the fade's
-                // own length is not the one to check; the game keeps the scale at 1.
-                game.WaitUntil(() => UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel), 1, "the home screen");
-            }
+            // Measured on the scaled clock: the fade shows from the frame after the one it starts in.
+            var frame = (float)GameHarness.FrameSeconds * timeScale + 0.002f; // and the clock's rounding
+            bool Fading() => player.GetComponent<CanvasGroup>() is { Alpha: < 1f };
+            game.WaitUntil(Fading, 14, "the fade");
+            var fadeAt = Time.TimeSinceStart;
+            Assert.InRange(fadeAt - shownAt, 12.5f - frame, 12.5f + 2 * frame);
+            Assert.True(panel.isShow);
+            Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+            game.WaitUntil(() => UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel), 1, "the home screen");
+            // The tweens count their fixed steps at the time scale once more, so at another scale the fade's own
+            // length is not the one to check; the game keeps the scale at 1.
+            if (timeScale == 1) Assert.InRange(Time.TimeSinceStart - fadeAt, 0.5f - frame, 0.5f + 2 * frame);
         }
         finally
         {
