@@ -107,6 +107,46 @@ public sealed class VideoTests
         Assert.Equal((x, alpha, rotation), (MathF.Round(pose.X, 2), pose.Alpha, MathF.Round(pose.Rotation, 2)));
     }
 
+    // A square of red pixel art growing to ten times its size, that drains to grey and then darkens; over it, from
+    // the fourth second, a white fill that hides the whole frame.
+    private const string Square = """
+        {"length":5,"frameRate":1,"background":"#000000","layers":[
+        {"name":"square","picture":"Test/red","pixelated":true,"width":4,"height":4,"keys":[
+        {"t":0,"x":100,"y":200,"scale":5,"saturation":1,"brightness":1},{"t":1,"scale":10,"saturation":1},{"t":2,"saturation":0,"brightness":1},{"t":3,"brightness":0.5}]},
+        {"name":"curtain","color":"#FFFFFF","width":720,"height":1280,"keys":[{"t":0,"alpha":0},{"t":4,"alpha":1,"ease":"step"}]}
+        ]}
+        """;
+
+    [Theory]
+    [InlineData(0, 90, 110, 255, 0, 0)]    // half its size: drawn scaled, about its centre
+    [InlineData(1, 80, 120, 255, 0, 0)]    // at its largest size: copied onto whole pixels
+    [InlineData(2, 80, 120, 76, 76, 76)]   // drained of colour
+    [InlineData(3, 80, 120, 38, 38, 38)]   // and darkened
+    [InlineData(4, -1, -1, 255, 255, 255)] // hidden under the fill
+    public void A_picture_is_placed_by_its_centre_at_its_scale_and_recoloured_by_its_keys(int second, int from, int to, int r, int g, int b)
+    {
+        using var e = new TestEngine();
+        var red = new Texture2D(4, 4, "red");
+        for (var x = 0; x < 4; x++)
+            for (var y = 0; y < 4; y++) red.SetPixel(x, y, Color.Hex("#FF0000"));
+        red.Apply();
+        Resources.RegisterAsset("Test/red", () => Sprite.Whole(red));
+        var clip = VideoClip.Parse("square", Square);
+        foreach (var size in new[] { 720, 360 })
+        {
+            using var small = new RenderTexture(size, size * 16 / 9);
+            small.Draw(c => clip.Render(c, small.Width, small.Height, clip.FrameAt(second)));
+            var k = size / 720f;
+            var inside = small.Texture.GetPixel((int)(((from + to) / 2f + (from < 0 ? 300 : 0)) * k), small.Height - 1 - (int)(200 * k));
+            Assert.Equal((r, g, b), ((int)MathF.Round(inside.R * 255), (int)MathF.Round(inside.G * 255), (int)MathF.Round(inside.B * 255)));
+            if (from < 0) continue;
+            // Its edges, one pixel in and one out, in the frame's own pixels and in a target of half the size.
+            float Red(float x) => small.Texture.GetPixel((int)(x * k), small.Height - 1 - (int)(200 * k)).R;
+            Assert.True(Red(from + 1 / k) > 0.1f && Red(to - 1 / k) > 0.1f, $"{size}: inside {from}..{to}");
+            Assert.True(Red(from - 1 / k) < 0.05f && Red(to + 1 / k) < 0.05f, $"{size}: outside {from}..{to}");
+        }
+    }
+
     [Theory]
     [InlineData("""{"length":0,"layers":[]}""", "must be positive")]
     [InlineData("""{"length":1,"layers":[{"name":"p","picture":"a","text":"b"}]}""", "not both")]
