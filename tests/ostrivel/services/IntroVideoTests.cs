@@ -128,7 +128,7 @@ public sealed class IntroVideoTests
             target.Draw(c => clip.Render(c, target.Width, target.Height, clip.FrameAt(time), UIText.GetText));
             using var png = target.Texture.Image.Encode(SKEncodedImageFormat.Png, 100);
             Assert.True(seen.Add(Convert.ToHexString(SHA256.HashData(png.ToArray()))), $"the frame at {time} s repeats one before");
-            if (Shots is { } dir && (language is "English" || time is 5.0f or 12.6f))
+            if (Shots is { } dir && (language is "English" || time is 3.6f or 6.0f))
             {
                 Directory.CreateDirectory(dir);
                 File.WriteAllBytes(Path.Combine(dir, $"intro-{language}-{time:00.0}.png"), png.ToArray());
