@@ -34,5 +34,6 @@ public static partial class Templates
         GuidePanelTemplate.Register();
         FeedbackTemplates.Register();
         PagesTemplates.Register();
+        VideoPlayerPanelTemplate.Register();
     }
 }

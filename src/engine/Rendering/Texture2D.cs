@@ -141,6 +141,17 @@ public sealed class Texture2D : IDisposable
         EnsureBitmap().SetPixel(x, Height - 1 - y, color.ToSk());
     }
 
+    /// <summary>Shows new pixels in place of the old ones, as a render target does after each frame it draws.</summary>
+    internal void ReplaceImage(SKImage image)
+    {
+        var old = _image;
+        _image = image;
+        _bitmap?.Dispose();
+        _bitmap = null;
+        old?.Dispose();
+        Version++;
+    }
+
     public void Apply()
     {
         _image?.Dispose();
