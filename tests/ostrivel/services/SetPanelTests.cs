@@ -50,6 +50,7 @@ public sealed class SetPanelTests : IDisposable
     public void A_guest_pressing_sign_out_gets_no_reaction()
     {
         var panel = Open();
+        Assert.Equal(0.5f, panel.BtnSign!.GetComponent<CanvasGroup>()!.Alpha);
         _game.Click(panel.BtnSign!);
         _game.Step(30);
         Assert.False(UIManager.Instance.PanelIsShow(UiName.MessageBox));

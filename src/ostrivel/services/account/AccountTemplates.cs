@@ -49,6 +49,7 @@ public static class AccountTemplates
         var share = IconLabelButton("BtnShare", "share", "分享", Tone.Info);
         var about = IconLabelButton("BtnAbout", "info", AboutKey, Tone.Info);
         var sign = IconLabelButton("BtnSign", "back", SignOutLabelKey, Tone.Quiet);
+        sign.AddComponent<CanvasGroup>();
         // What a sign-in button would carry; the dialog keeps them hidden.
         var logo = Kit.Picture("LoginLogo", "check", 44).Place(30, 0, 44, 44, 0f, 0.5f);
         logo.AddComponent<SpriteHelp>().AllSprite = [Kit.SpriteOf("check")];

@@ -102,8 +102,10 @@ public sealed class SetPanel : BaseUIPanel
         SignInLogo?.SetActive(false);
         SignInText?.SetActive(false);
         SignOutText?.SetActive(false);
-        // A guest has nothing to sign out of: the button looks it.
-        if (BtnSign?.GetComponent<Graphic>() is { } look) look.Grey = GameManager.Instance.UserInfo.AccountType == 0;
+        // A guest has nothing to sign out of: the button looks it, faded.
+        var guest = GameManager.Instance.UserInfo.AccountType == 0;
+        if (BtnSign?.GetComponent<Graphic>() is { } look) look.Grey = guest;
+        if (BtnSign?.GetComponent<CanvasGroup>() is { } fade) fade.Alpha = guest ? 0.5f : 1f;
     }
 
     public void OnBtnCloseClick() => UIManager.Instance.ClosePanel(UiName.SetPanel);
