@@ -181,11 +181,15 @@ public sealed class RankPanelTests
     [InlineData(null, "avatar_default")]
     [InlineData("Avatar/avatar_05", "avatar_05")]
     [InlineData("http://pictures.invalid/me.png", "avatar_default")]
+    [InlineData("avatar_99", "avatar_default")]
     public void A_rows_avatar_is_the_built_in_picture_by_name_and_the_default_for_none_or_while_an_address_loads(string? icon, string shown)
     {
         using var game = Start(0, icon: icon);
         var panel = Open(game);
         Assert.Same(GameManager.Avatar(shown), panel.MyIcon!.Sprite);
+        // The rows come from an earlier board, which showed another avatar in them.
+        panel.ShowRankData(Board(0, 2));
+        game.Step();
         var res = Board(0, 2);
         res.list![1].icon = icon;
         panel.ShowRankData(res);

@@ -147,7 +147,8 @@ public sealed partial class GameManager
             Log.Warning("An avatar name that is not a plain name is shown as the default.");
             name = DefaultAvatar;
         }
-        if (Avatar(name) is { } sprite) headImg.Sprite = sprite;
+        // A name without a picture of its own shows the default rather than whatever the image showed before.
+        headImg.Sprite = Avatar(name) ?? Avatar(DefaultAvatar);
     }
 
     private sealed record AvatarDownload(Coroutine Routine, IEnumerator Steps);
