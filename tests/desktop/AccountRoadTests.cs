@@ -28,7 +28,12 @@ public sealed class AccountRoadTests : IDisposable
         web.Serve(_server);
         var game = GameHarness.Start(new HarnessOptions
         {
-            DataFolder = data, Web = web, Tutorial = false, SystemLanguage = language, AppleSignIn = apple, Platform = platform,
+            DataFolder = data,
+            Web = web,
+            Tutorial = false,
+            SystemLanguage = language,
+            AppleSignIn = apple,
+            Platform = platform,
         });
         GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
         HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
