@@ -20,12 +20,21 @@ public sealed class AccountRoadTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    private GameHarness Device(string name, ServerWeb web, Ostrivel.Engine.IAppleSignIn? apple = null)
+    private GameHarness Device(string name, ServerWeb web, Ostrivel.Engine.IAppleSignIn? apple = null,
+        Ostrivel.Engine.RuntimePlatform platform = Ostrivel.Engine.RuntimePlatform.Android, string language = "English")
     {
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         web.Serve(_server);
-        var game = GameHarness.Start(new HarnessOptions { DataFolder = data, Web = web, Tutorial = false, SystemLanguage = "English", AppleSignIn = apple });
+        var game = GameHarness.Start(new HarnessOptions
+        {
+            DataFolder = data,
+            Web = web,
+            Tutorial = false,
+            SystemLanguage = language,
+            AppleSignIn = apple,
+            Platform = platform,
+        });
         GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
         HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
         return game;
@@ -123,6 +132,38 @@ public sealed class AccountRoadTests : IDisposable
             game.WaitUntilAnswered(() => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the Apple login");
             Assert.Equal(4, GameManager.Instance.UserInfo.AccountType);
         }
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Japanese")]
+    public void On_an_iPhone_the_title_screen_offers_Sign_in_with_Apple_in_the_row_of_the_other_ways_in(string language)
+    {
+        using (var android = GameHarness.Start(new HarnessOptions { Tutorial = false, SystemLanguage = language }))
+            Assert.False(android.Panel<LoginPanel>()!.BtnApple!.ActiveInHierarchy);
+
+        var apple = new Ostrivel.Engine.UnavailableAppleSignIn { User = new Ostrivel.Engine.AppleUserInfo("u2", null, null, "apple-token-2", null, 1) };
+        using var web = new ServerWeb(new OfflineWebClient());
+        using var game = Device("iphone-" + language, web, apple, Ostrivel.Engine.RuntimePlatform.IPhonePlayer, language);
+        game.Step(2);
+        if (Environment.GetEnvironmentVariable("OSTRIVEL_SHOTS") is { } dir) game.SavePng(Path.Combine(dir, "login-iphone-" + language + ".png"));
+        var login = game.Panel<LoginPanel>()!;
+        var row = new[] { login.SceneObject.Find("BtnGuestLogin")!, login.BtnGameCenter!, login.BtnApple! };
+        Assert.All(row, b => Assert.True(b.ActiveInHierarchy));
+        // Side by side, none over another.
+        var edges = row.Select(b => (Left: b.Transform.TransformPoint(b.Transform.Rect.Min).X, Right: b.Transform.TransformPoint(b.Transform.Rect.Max).X)).ToArray();
+        for (var i = 1; i < edges.Length; i++) Assert.True(edges[i - 1].Right < edges[i].Left);
+
+        // An iOS too old for it is told so; a newer one signs in.
+        game.Device.OperatingSystem = "iOS 12.5";
+        game.Click(login.BtnApple!);
+        game.Step(2);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.MessageBar));
+        Assert.False(GameManager.Instance.HasProfile);
+        game.Device.OperatingSystem = "iOS 17.2";
+        game.Click(login.BtnApple!);
+        game.WaitUntilAnswered(() => game.Panel<ChallengeGamePanel>() is not null && GameManager.Instance.HasProfile, "the Apple login");
+        Assert.Equal(4, GameManager.Instance.UserInfo.AccountType);
     }
 
     [Theory]

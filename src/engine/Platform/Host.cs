@@ -45,7 +45,7 @@ public sealed class NullDevice : IDeviceServices
 {
     public string DeviceUniqueIdentifier => "00000000000000000000000000000000";
     public string DeviceModel { get; set; } = "Desktop";
-    public string OperatingSystem => Environment.OSVersion.ToString();
+    public string OperatingSystem { get; set; } = Environment.OSVersion.ToString();
     public string SystemLanguage { get; set; } = "English";
     public string ClipboardText { get; set; } = "";
     public List<string> Shared { get; } = new();

@@ -181,17 +181,69 @@ public sealed class RankPanelTests
     [InlineData(null, "avatar_default")]
     [InlineData("Avatar/avatar_05", "avatar_05")]
     [InlineData("http://pictures.invalid/me.png", "avatar_default")]
+    [InlineData("avatar_99", "avatar_default")]
     public void A_rows_avatar_is_the_built_in_picture_by_name_and_the_default_for_none_or_while_an_address_loads(string? icon, string shown)
     {
         using var game = Start(0, icon: icon);
         var panel = Open(game);
         Assert.Same(GameManager.Avatar(shown), panel.MyIcon!.Sprite);
+        // The rows come from an earlier board, which showed another avatar in them.
+        panel.ShowRankData(Board(0, 2));
+        game.Step();
         var res = Board(0, 2);
         res.list![1].icon = icon;
         panel.ShowRankData(res);
         game.Step();
         Assert.Same(GameManager.Avatar(shown), panel._rankPanelRankItems[1].Icon!.Sprite);
         Assert.Same(GameManager.Avatar("avatar_02"), panel._rankPanelRankItems[0].Icon!.Sprite);
+    }
+
+    /// <summary>Holds the pictures until the test lets them come; the board is handed to the pop-up by the test.</summary>
+    private sealed class HeldPictures : IWebClient
+    {
+        public readonly TaskCompletionSource<WebResponse> Picture = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public int Asked;
+
+        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel)
+        {
+            if (!request.Url.Contains("pictures.example", StringComparison.Ordinal)) return new TaskCompletionSource<WebResponse>().Task;
+            Interlocked.Increment(ref Asked);
+            return Picture.Task;
+        }
+    }
+
+    [Fact]
+    public void A_reused_row_keeps_its_new_avatar_when_the_picture_of_its_last_one_comes_late()
+    {
+        var web = new HeldPictures();
+        using var game = Start(0, web: web);
+        var panel = Open(game);
+        var res = Board(0, 2);
+        res.list![0].icon = "https://pictures.example/first.png";
+        panel.ShowRankData(res);
+        game.Step();
+        var row = panel._rankPanelRankItems[0];
+        Assert.Equal(1, web.Asked);
+
+        // The next board gives the same row object a built-in avatar before the picture has come.
+        panel.ShowRankData(Board(0, 2));
+        game.Step();
+        Assert.Same(row, panel._rankPanelRankItems[0]);
+        using (var bitmap = new SkiaSharp.SKBitmap(32, 32))
+        {
+            bitmap.Erase(SkiaSharp.SKColors.Orange);
+            using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            web.Picture.SetResult(new WebResponse(200, png.ToArray(), null));
+        }
+        game.Wait(1);
+        Assert.Same(GameManager.Avatar("avatar_02"), row.Icon!.Sprite);
+
+        // The same address asked for again comes through and shows.
+        panel.ShowRankData(res);
+        game.Wait(1);
+        Assert.Equal(2, web.Asked);
+        Assert.NotSame(GameManager.Avatar(GameManager.DefaultAvatar), row.Icon.Sprite);
+        Assert.NotSame(GameManager.Avatar("avatar_02"), row.Icon.Sprite);
     }
 
     [Theory]

@@ -11,7 +11,9 @@ using Quorvane.Game;
 /// </summary>
 public sealed class HttpHelp : BaseMonoInstance<HttpHelp>
 {
-    public const long SecondsPerDay = 86400;
+    public string DebugBASE_URL => GameSettings.Current.DebugServerUrl;
+    public string ReleaseBASE_URL => GameSettings.Current.ServerUrl;
+    public string BASE_URL;
     public const string LoginUrl = "login";
     public const string SaveUserDataUrl = "saveUserData";
     public const string SuggestUrl = "suggest";
@@ -21,15 +23,7 @@ public sealed class HttpHelp : BaseMonoInstance<HttpHelp>
     public const string getStage = "getStage";
     public const string getConfig = "getConfig";
     public const string getTime = "getTime";
-    /// <summary>Seconds a request may take before its caller is told it failed.</summary>
-    public const int TimeOutSeconds = 20;
-    /// <summary>The error of a reply that came but could not be unsealed.</summary>
-    public const string UnreadableReply = "The server's reply could not be read.";
-
-    public string DebugBASE_URL => GameSettings.Current.DebugServerUrl;
-    public string ReleaseBASE_URL => GameSettings.Current.ServerUrl;
     public string AesKey => GameSettings.Current.ServerKey;
-    public string BASE_URL;
     public readonly bool Encryption = true;
     public string _version = "";
     public string _lastSyncUserInfo = "";
@@ -37,6 +31,12 @@ public sealed class HttpHelp : BaseMonoInstance<HttpHelp>
 
     /// <summary>Whole days of Unix time by the device clock: a new day begins at 00:00 UTC.</summary>
     public long CurrDay;
+
+    public const long SecondsPerDay = 86400;
+    /// <summary>Seconds a request may take before its caller is told it failed.</summary>
+    public const int TimeOutSeconds = 20;
+    /// <summary>The error of a reply that came but could not be unsealed.</summary>
+    public const string UnreadableReply = "The server's reply could not be read.";
 
     public HttpHelp() => BASE_URL = GameSettings.Current.DebugServerUrl;
 

@@ -10,6 +10,8 @@ using Quorvane.Game;
 public sealed class LoginPanel : BaseUIPanel
 {
     public SceneObject? btnStart, BtnApple, BtnFacebook, BtnWeChat, BtnGoogle, BtnGameCenter;
+    /// <summary>Separate buttons for the two pages, when a template has them; the agreement line's links open them too.</summary>
+    public SceneObject? btnPrivacy, btnAgreement;
     public InputField? GuestLoginInputField;
     public TextLoginMsg? loginMsg;
     /// <summary>How the agreement line draws the labels of its links.</summary>
@@ -29,6 +31,8 @@ public sealed class LoginPanel : BaseUIPanel
         if (_setUp) return;
         _setUp = true;
         if (btnStart is not null) VellumEngineExtend.SetBtnClick(btnStart, onBtnGuestLoginClick);
+        if (btnPrivacy is not null) VellumEngineExtend.SetBtnClick(btnPrivacy, onBtnPrivacyClick);
+        if (btnAgreement is not null) VellumEngineExtend.SetBtnClick(btnAgreement, onBtnAgreementClick);
         Log.Info("进入登录页");
         BtnGoogle?.SetActive(Engine.Platform == RuntimePlatform.Android && BtnGoogle.ActiveSelf);
         BtnApple?.SetActive(Engine.Platform == RuntimePlatform.IPhonePlayer && BtnApple.ActiveSelf);

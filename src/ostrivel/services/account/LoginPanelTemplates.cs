@@ -9,6 +9,7 @@ public static class LoginPanelTemplates
     /// <summary>The guest name's length, a wide letter counting two.</summary>
     public const int GuestNameLimit = 24;
     private const float TitleSpacing = 4f;
+    private const float PairWidth = 270, AppleRowWidth = 196, RowGap = 14;
 
     public static SceneObject Build()
     {
@@ -29,18 +30,26 @@ public static class LoginPanelTemplates
         var start = Kit.Button("BtnStart", "开始游戏", Tone.Main, out var btnStart, 420, 112).Place(0, 450, 420, 112, 0.5f, 0f);
 
         // The other ways in: a guest account on the game server (with an optional guest name that stands in for the
-        // device) and the game centre's player.
+        // device), the game centre's player, and on an iPhone Sign in with Apple, the three sharing the row.
         var field = GuestField(out var input).Place(0, 338, 560, 76, 0.5f, 0f);
-        var guest = Kit.Button("BtnGuestLogin", "游客登录", Tone.Info, out var btnGuest, 270, 84).Place(-142, 236, 270, 84, 0.5f, 0f);
-        var centre = Kit.Button("BtnGameCenter", "游戏中心", Tone.Gold, out var btnCentre, 270, 84).Place(142, 236, 270, 84, 0.5f, 0f);
+        var apple = Engine.Platform == RuntimePlatform.IPhonePlayer;
+        var (width, step) = apple ? (AppleRowWidth, AppleRowWidth + RowGap) : (PairWidth, (PairWidth + RowGap) / 2);
+        var guest = Kit.Button("BtnGuestLogin", "游客登录", Tone.Info, out var btnGuest, width, 84).Place(-step, 236, width, 84, 0.5f, 0f);
+        var centre = Kit.Button("BtnGameCenter", "游戏中心", Tone.Gold, out var btnCentre, width, 84).Place(apple ? 0 : step, 236, width, 84, 0.5f, 0f);
+        var signIn = Kit.Button("BtnApple", AccountTemplates.AppleKey, Tone.Quiet, out var btnApple, width, 84).Place(step, 236, width, 84, 0.5f, 0f);
+        signIn.SetActive(apple);
+        // Each name on one line, smaller where the row is tight.
+        foreach (var b in new[] { guest, centre, signIn }) b.Find("Label")!.GetComponent<UIText>()!.Wrap = false;
         VellumEngineExtend.SetBtnClick(btnGuest, o => panel.onBtnGuestLoginClick2(o));
         VellumEngineExtend.SetBtnClick(btnCentre, o => panel.onBtnGameCenterClick(o));
+        VellumEngineExtend.SetBtnClick(btnApple, o => panel.OnBtnAppleClick(o));
 
         // The agreement line carries its two links: the labels are drawn as links and open their pages.
         var legal = AgreementLine().Place(0, 74, 640, 104, 0.5f, 0f);
-        root.Add(title, story, island, tagline, start, field, guest, centre, legal);
+        root.Add(title, story, island, tagline, start, field, guest, centre, signIn, legal);
         panel.btnStart = btnStart;
         panel.BtnGameCenter = btnCentre;
+        panel.BtnApple = btnApple;
         panel.GuestLoginInputField = input;
         var msg = legal.GetComponent<TextLoginMsg>()!;
         msg.onHrefClick.AddListener(panel.OnHrefClick);

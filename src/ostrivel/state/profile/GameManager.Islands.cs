@@ -120,12 +120,22 @@ public sealed partial class GameManager
     public void SetPlayerHeadImg(string? headUrl, Image? headImg)
     {
         if (headImg is null) return;
+        // A picture still on its way for this image would land over the new avatar: it is stopped and released.
+        if (_avatarDownloads.TryGetValue(headImg, out var running))
+        {
+            _avatarDownloads.Remove(headImg);
+            StopCoroutine(running.Routine);
+            (running.Steps as IDisposable)?.Dispose();
+        }
         var text = string.IsNullOrEmpty(headUrl) ? DefaultAvatar : headUrl;
         if (text.Contains("http", StringComparison.Ordinal))
         {
             headImg.Sprite = Avatar(DefaultAvatar);
             if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0)
-                StartCoroutine(DownloadAvatar(uri.AbsoluteUri, headImg));
+            {
+                var steps = DownloadAvatar(uri.AbsoluteUri, headImg);
+                _avatarDownloads.AddOrUpdate(headImg, new AvatarDownload(StartCoroutine(steps), steps));
+            }
             else
                 Log.Warning("An avatar address that is not a web address is not fetched.");
             return;
@@ -137,8 +147,14 @@ public sealed partial class GameManager
             Log.Warning("An avatar name that is not a plain name is shown as the default.");
             name = DefaultAvatar;
         }
-        if (Avatar(name) is { } sprite) headImg.Sprite = sprite;
+        // A name without a picture of its own shows the default rather than whatever the image showed before.
+        headImg.Sprite = Avatar(name) ?? Avatar(DefaultAvatar);
     }
+
+    private sealed record AvatarDownload(Coroutine Routine, IEnumerator Steps);
+
+    /// <summary>The picture download running for each avatar image, at most one.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Image, AvatarDownload> _avatarDownloads = new();
 
     /// <summary>A built-in avatar picture by its plain name.</summary>
     public static Sprite? Avatar(string name) => Resources.Load<Sprite>("Sprites/ui/" + name);
