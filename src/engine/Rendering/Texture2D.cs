@@ -127,6 +127,20 @@ public sealed class Texture2D : IDisposable
         _rasterCache.Clear();
     }
 
+    /// <summary>A copy made larger by a whole factor, each pixel a block of its colour, kept unsmoothed.</summary>
+    public Texture2D EnlargedBy(int factor, string? name = null)
+    {
+        var big = new Texture2D(Width * factor, Height * factor, name ?? Name) { FilterMode = FilterMode.Point };
+        using (var canvas = new SKCanvas(big._bitmap!))
+        using (var paint = new SKPaint { BlendMode = SKBlendMode.Src })
+        {
+            canvas.Scale(factor);
+            canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), paint);
+        }
+        big._bitmap!.NotifyPixelsChanged();
+        return big;
+    }
+
     public Color GetPixel(int x, int y)
     {
         var b = EnsureBitmap();
