@@ -36,6 +36,15 @@ if (args.SkipWhile(a => a != "--returning").Skip(1).FirstOrDefault() is { } seed
 // screens, server).
 var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault()?.Split(',').ToHashSet();
 bool Want(string part) => only is null || only.Contains(part);
+// As the desktop program does at its start: the game's code compiled on other threads, before frames are timed.
+var warmed = false;
+bool Warm()
+{
+    if (warmed) return true;
+    warmed = true;
+    _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(Ostrivel.GameEntry).Assembly, typeof(SceneObject).Assembly], 4).Result;
+    return true;
+}
 
 // The desktop program itself: start to a playable home screen, and the processor time at rest there.
 if (Want("desktop")) DesktopBench.Run(Report);
@@ -51,6 +60,7 @@ if (Want("startup"))
         // As the desktop program does after its first frame: the game's code compiled in the background.
         var warm = Stopwatch.StartNew();
         var compiled = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(Ostrivel.GameEntry).Assembly, typeof(SceneObject).Assembly]).Result;
+        warmed = true;
         Report("code_warmup_ms", warm.Elapsed.TotalMilliseconds);
         Report("code_warmup_methods", compiled);
 
@@ -113,7 +123,7 @@ if (Want("saves"))
         Report("save_written_on_frame_thread", files.LastWriterThread == Environment.CurrentManagedThreadId ? 1 : 0);
     }
 // The home screen while a piece is dragged: update and draw per frame.
-if (Want("drag"))
+if (Want("drag") && Warm())
     using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
     {
         game.Wait(1);
@@ -155,7 +165,7 @@ if (Want("drag"))
         Report("drag_frames_piece_behind_pointer", lag);
     }
 // A six-line clear with all its effects: three rows and three columns at once.
-if (Want("clear"))
+if (Want("clear") && Warm())
     using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
     {
         game.Wait(1);
@@ -213,7 +223,7 @@ if (Want("clear"))
         Report("clear_p99_ms", times[(int)(times.Count * 0.99)]);
     }
 // A level from its start button: the frames until its board and hand are in place, each updated and drawn.
-if (Want("level"))
+if (Want("level") && Warm())
     using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning }))
     {
         game.Wait(1);
@@ -290,7 +300,7 @@ if (Want("level"))
     }
 // The first island fully opened with every object restored and alive: built once its screen is loaded, then
 // scrolled up and down by a finger for five seconds, each frame updated and drawn.
-if (Want("island"))
+if (Want("island") && Warm())
     using (var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = RestoredIsland }))
     {
         game.Wait(1);

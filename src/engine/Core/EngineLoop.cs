@@ -91,7 +91,7 @@ public sealed class EngineLoop
         return whole;
     }
 
-    /// <summary>Counts changes of anything drawn but places; caches of the drawing order key on it.</summary>
+    /// <summary>Counts changes of anything drawn; caches of the drawing order key on it (and on the transforms' epoch).</summary>
     public long ChangeVersion { get; private set; }
     public void RedrawDone() => _redraw = false;
     public bool IsPaused => _paused;

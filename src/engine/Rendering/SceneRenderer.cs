@@ -16,6 +16,7 @@ public sealed class SceneRenderer
     private readonly List<(int Order, int Seq, SceneObject Root)> _batches = new();
     private readonly List<IDrawable> _drawables = new();
     private long _builtVersion = -1;
+    private long _builtEpoch = -1;
     private DrawContext? _ctx;
 
     public Color Background { get; set; } = Color.Hex("#3B8FD9");
@@ -32,9 +33,9 @@ public sealed class SceneRenderer
 
     private void Build()
     {
-        // Moving, turning or scaling does not change the order, the fades or the clips: only other changes count.
         var version = Engine.Loop.ChangeVersion;
-        if (version == _builtVersion) return;
+        var epoch = RectTransform.Epoch;
+        if (version == _builtVersion && epoch == _builtEpoch) return;
         _entries.Clear();
         _clips.Clear();
         _batches.Clear();
@@ -53,6 +54,7 @@ public sealed class SceneRenderer
             Walk(root, alpha, clip, hittable, true);
         }
         _builtVersion = version;
+        _builtEpoch = epoch;
     }
 
     private void CollectNested(SceneObject node, ref int seq, bool isBatchRoot)
@@ -120,6 +122,8 @@ public sealed class SceneRenderer
     /// <summary>Where each transform moved at the last drawing of <see cref="DrawChanged"/> was drawn, in pixels.</summary>
     private readonly Dictionary<RectTransform, SKRect> _drawnAt = new();
     private bool _wholeNext = true;
+    /// <summary>While only part of the window is drawn, that part: pictures wholly outside it are passed over.</summary>
+    private SKRect? _only;
     /// <summary>Room around a moved picture for its smoothed edge.</summary>
     private const float EdgeRoom = 3;
 
@@ -165,7 +169,15 @@ public sealed class SceneRenderer
         if (pixels.IsEmpty) return pixels;
         canvas.Save();
         canvas.ClipRect(pixels);
-        DrawScene(canvas, true);
+        _only = pixels;
+        try
+        {
+            DrawScene(canvas, true);
+        }
+        finally
+        {
+            _only = null;
+        }
         canvas.Restore();
         return pixels;
     }
@@ -183,17 +195,19 @@ public sealed class SceneRenderer
     }
 
     /// <summary>The pixels a subtree's rectangles cover, with room for smoothed edges; false when nothing is shown.</summary>
-    private static bool BoundsOf(RectTransform t, out SKRect bounds)
+    private static bool BoundsOf(RectTransform t, out SKRect bounds) => BoundsOf(t, self: false, out bounds);
+
+    private static bool BoundsOf(RectTransform t, bool self, out SKRect bounds)
     {
         var box = (MinX: float.MaxValue, MinY: float.MaxValue, MaxX: float.MinValue, MaxY: float.MinValue);
-        Collect(t, ref box);
+        Collect(t, self, ref box);
         bounds = SKRect.Empty;
         if (box.MinX > box.MaxX || box.MinY > box.MaxY) return false;
         bounds = new SKRect(box.MinX - EdgeRoom, box.MinY - EdgeRoom, box.MaxX + EdgeRoom, box.MaxY + EdgeRoom);
         return true;
     }
 
-    private static void Collect(RectTransform t, ref (float MinX, float MinY, float MaxX, float MaxY) box)
+    private static void Collect(RectTransform t, bool self, ref (float MinX, float MinY, float MaxX, float MaxY) box)
     {
         if (!t.SceneObject.ActiveInHierarchy) return;
         var m = t.LocalToWorld * Screen.WorldToPixels;
@@ -204,8 +218,9 @@ public sealed class SceneRenderer
             var p = Vector2.Transform(corner, m);
             box = (MathF.Min(box.MinX, p.X), MathF.Min(box.MinY, p.Y), MathF.Max(box.MaxX, p.X), MathF.Max(box.MaxY, p.Y));
         }
+        if (self) return;
         var children = t.ChildList;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], ref box);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], false, ref box);
     }
 
     /// <summary>Draws the whole scene onto a canvas of the window's size in pixels, and the GUI's items over it.</summary>
@@ -233,6 +248,8 @@ public sealed class SceneRenderer
         {
             var e = _entries[i];
             if (e.Alpha <= 0.001f) continue;
+            if (_only is { } only && e.Drawable is Image or RawImage && BoundsOf(((Component)e.Drawable).Transform, self: true, out var at)
+                && !at.IntersectsWith(only)) continue;
             var clipped = e.Clip >= 0;
             if (clipped)
             {
