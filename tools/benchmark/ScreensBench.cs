@@ -65,6 +65,7 @@ public static class ScreensBench
         UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, true, null, null);
         for (var i = 0; i < 60; i++) Frame(game, surface, draw: i % 6 == 0);
         report("peak_memory_mb", Mb(Settled().Peak));
+        if (Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null) PrintMappings();
 
         // A long run of levels on the level screen, every other one won by its last move and the others lost.
         PlayLevel(game, surface, 0); // the first of them makes what every later level reuses
@@ -77,6 +78,23 @@ public static class ScreensBench
         report("levels_won", won);
         report("memory_growth_mb", Mb(after - before));
         report("managed_memory_mb", Mb(GC.GetTotalMemory(true)));
+    }
+
+    /// <summary>The process's memory by what it maps, largest first (Linux only).</summary>
+    private static void PrintMappings()
+    {
+        if (!File.Exists("/proc/self/smaps")) return;
+        var sizes = new Dictionary<string, long>();
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-') && !parts[0].EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "[anonymous]";
+            else if (parts is ["Rss:", var kb, "kB"]) sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(kb);
+        }
+        Console.Error.WriteLine(System.FormattableString.Invariant($"  managed heap: {Mb(GC.GetTotalMemory(false)):0.0} MB, GC committed {Mb(GC.GetGCMemoryInfo().TotalCommittedBytes):0.0} MB, rasters of pictures {Mb(Texture2D.RasterBytes):0.0} MB, working set now {Mb(Process.GetCurrentProcess().WorkingSet64):0.0} MB"));
+        foreach (var (n, kb) in sizes.OrderByDescending(x => x.Value).Take(12))
+            Console.Error.WriteLine(System.FormattableString.Invariant($"  {kb / 1024.0:0.0} MB {n}"));
     }
 
     private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
