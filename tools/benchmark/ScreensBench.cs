@@ -35,7 +35,7 @@ public static class ScreensBench
             if (Resources.Load<Template>("UIPanel/" + name) is null) continue;
             if (UIManager.Instance.GetPanel<BaseUIPanel>(name) is { IsDestroyed: false, isShow: true })
             {
-                note("panel_already_open", name.ToString());
+                Console.Error.WriteLine($"  {name} is open already: its first opening is part of the start");
                 continue;
             }
             var errors = game.Errors.Count;
@@ -45,7 +45,7 @@ public static class ScreensBench
             opened.Add((name.ToString(), t.Elapsed.TotalMilliseconds));
             // The rest of its opening, drawn, then it is closed as its own button would.
             for (var i = 0; i < 40; i++) Frame(game, surface, draw: i % 4 == 0);
-            if (game.Errors.Count > errors) note("panel_open_errors", name + ": " + string.Join(" | ", game.Errors.Skip(errors)));
+            if (game.Errors.Count > errors) Console.Error.WriteLine($"  {name} logged: " + string.Join(" | ", game.Errors.Skip(errors)));
             UIManager.Instance.ClosePanel(name);
             for (var i = 0; i < 30; i++) Frame(game, surface, draw: i % 10 == 0);
         }
