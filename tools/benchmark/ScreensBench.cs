@@ -74,6 +74,7 @@ public static class ScreensBench
         for (var i = 1; i <= levels; i++)
             if (PlayLevel(game, surface, i)) won++;
         var after = Settled().Now;
+        if (Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null) PrintMappings();
         report("levels_played", levels);
         report("levels_won", won);
         report("memory_growth_mb", Mb(after - before));
