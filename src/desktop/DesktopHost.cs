@@ -16,6 +16,12 @@ namespace Ostrivel.Desktop;
 internal sealed unsafe class DesktopHost : IDisposable
 {
     public const string ScreenshotVariable = "OSTRIVEL_SCREENSHOT";
+    /// <summary>
+    /// Set to 1, the program writes on standard output, in milliseconds after its process started, when it drew its
+    /// first frame (<c>first_frame_ms: N</c>) and its first frame of a playable home screen
+    /// (<c>home_playable_ms: N</c>). The speed measurements read them; a player never sets it.
+    /// </summary>
+    public const string TimingsVariable = "OSTRIVEL_TIMINGS";
     private const int DefaultRefreshHz = 60;
     private const int MinRefreshHz = 24;
     /// <summary>While the window cannot be seen no frames run; the loop only listens for events, this long at a time.</summary>
@@ -30,6 +36,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly InputTranslator _input;
     private readonly bool _dev;
     private readonly string? _screenshotPath;
+    private readonly bool _timings;
+    private bool _reportedHome;
     private volatile bool _quitRequested;
     private bool _focused = true, _minimised, _hidden;
     private long _framePeriod;
@@ -37,11 +45,13 @@ internal sealed unsafe class DesktopHost : IDisposable
     private InputField? _editing;
     private Rect _imeRect;
     private bool _drewFirstFrame;
+    private readonly bool _warmedUp;
     private long _statsStart, _statsBytes;
     private int _statsFrames, _statsDrawn;
 
-    public DesktopHost(SDL_Window* window, FileKeyValueStore store, MainThreadQueue mainThread, bool dev)
+    public DesktopHost(SDL_Window* window, FileKeyValueStore store, MainThreadQueue mainThread, bool dev, bool warmedUp)
     {
+        _warmedUp = warmedUp;
         _window = window;
         _store = store;
         _mainThread = mainThread;
@@ -50,6 +60,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _input = new InputTranslator(Engine.Engine.Loop.Input, dev);
         var shot = Environment.GetEnvironmentVariable(ScreenshotVariable);
         _screenshotPath = string.IsNullOrEmpty(shot) ? null : Path.GetFullPath(shot);
+        _timings = Environment.GetEnvironmentVariable(TimingsVariable) == "1";
         UpdateSize();
         UpdateRefreshRate();
         InputField.FocusChanged += OnEditing;
@@ -194,7 +205,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             _drewFirstFrame = true;
             // The first clear or dialog of the session should not wait for its code to be compiled.
-            _ = CodeWarmup.Start([typeof(GameEntry).Assembly, typeof(SceneObject).Assembly]);
+            if (!_warmedUp) _ = CodeWarmup.Start(Program.WarmedAssemblies);
             if (_dev)
             {
                 var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -202,8 +213,25 @@ internal sealed unsafe class DesktopHost : IDisposable
                     $"First frame drawn, {Screen.Width}x{Screen.Height} px, {since.TotalMilliseconds:0} ms after the start."));
             }
             if (_screenshotPath is not null) SaveScreenshot(_screenshotPath);
+            if (_timings) WriteTiming("first_frame_ms");
+        }
+        if (_timings && !_reportedHome && HomeIsPlayable())
+        {
+            _reportedHome = true;
+            WriteTiming("home_playable_ms");
         }
         return true;
+    }
+
+    /// <summary>The home screen is up with its hand of pieces dealt: the player can drag one.</summary>
+    private static bool HomeIsPlayable() =>
+        SceneObject.FindComponent<ChallengeGamePanel>() is { IsActiveAndEnabled: true, isShow: true, Board.allNewBlockGroups.Count: > 0 };
+
+    private static void WriteTiming(string name)
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(FormattableString.Invariant($"{name}: {since.TotalMilliseconds:0}"));
+        Console.Out.Flush();
     }
 
     private static void SaveScreenshot(string path)

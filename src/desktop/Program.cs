@@ -47,8 +47,18 @@ public static unsafe class Program
         }
     }
 
+    /// <summary>The code compiled ahead of its first call: the game's and the engine's.</summary>
+    internal static Assembly[] WarmedAssemblies => [typeof(GameEntry).Assembly, typeof(SceneObject).Assembly];
+
+    /// <summary>
+    /// With processors to spare the game's code is compiled on a few of them while the start runs on its own, so
+    /// that the start seldom waits for the compiler; on a small machine that waits until the first frame is drawn.
+    /// </summary>
+    private static bool WarmUpAtStart => Environment.ProcessorCount >= 4;
+
     private static int Run(DesktopOptions options)
     {
+        if (WarmUpAtStart) _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start(WarmedAssemblies, Math.Min(4, Environment.ProcessorCount / 2));
         Log.Enabled = options.Dev;
         var content = ContentLocator.Find(Environment.GetEnvironmentVariable(ContentLocator.Variable), AppContext.BaseDirectory);
         using var data = OpenDataFolder(options.DataDir);
@@ -160,7 +170,7 @@ public static unsafe class Program
         }
         Log.Info($"Device language: {device.SystemLanguage}.");
 
-        using var host = new DesktopHost(window, store, mainThread, options.Dev);
+        using var host = new DesktopHost(window, store, mainThread, options.Dev, WarmUpAtStart);
         running = host;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => OnSignal(context, host));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => OnSignal(context, host));

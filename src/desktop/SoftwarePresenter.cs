@@ -17,10 +17,13 @@ internal sealed unsafe class SoftwarePresenter(SDL_Window* window) : IDisposable
     private SKSurface? _canvasSurface;
     private SDL_Surface* _staging;
     private bool _warnedNoSurface;
+    /// <summary>The window's pixels hold no frame of ours yet (a new surface, or one whose update failed).</summary>
+    private bool _fresh = true;
 
     /// <summary>Forgets the window surface, which a resize replaces; the next frame asks for it again.</summary>
     public void Invalidate()
     {
+        _fresh = true;
         _canvasSurface?.Dispose();
         _canvasSurface = null;
         _target = null;
@@ -45,19 +48,31 @@ internal sealed unsafe class SoftwarePresenter(SDL_Window* window) : IDisposable
 
         var mustLock = (surface->flags & SDL_SurfaceFlags.SDL_SURFACE_LOCK_NEEDED) != 0;
         if (mustLock && !SDL_LockSurface(surface)) return false;
+        SKRectI drawn;
         try
         {
             var canvas = CanvasFor(surface);
             if (canvas is null) return false;
-            SceneRenderer.Current.Draw(canvas);
+            // Only what changed is drawn again, over the last frame that is still in the pixels.
+            drawn = SceneRenderer.Current.DrawChanged(canvas, _fresh);
             canvas.Flush();
         }
         finally
         {
             if (mustLock) SDL_UnlockSurface(surface);
         }
-        if (_staging is not null && !SDL_BlitSurface(_staging, null, surface, null)) return false;
-        if (SDL_UpdateWindowSurface(window)) return true;
+        var area = new SDL_Rect { x = drawn.Left, y = drawn.Top, w = drawn.Width, h = drawn.Height };
+        if (_staging is not null && !SDL_BlitSurface(_staging, &area, surface, &area))
+        {
+            Invalidate();
+            return false;
+        }
+        if (area.w <= 0 || area.h <= 0) return true;
+        if (SDL_UpdateWindowSurfaceRects(window, &area, 1))
+        {
+            _fresh = false;
+            return true;
+        }
         Invalidate();
         return false;
     }

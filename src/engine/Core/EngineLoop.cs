@@ -54,12 +54,44 @@ public sealed class EngineLoop
     {
         _redraw = true;
         ChangeVersion++;
+        _wholeChanged = true;
+    }
+
+    /// <summary>A transform moved, turned or scaled in place; nothing else about the scene changed with it.</summary>
+    internal void RequestRedraw(RectTransform moved)
+    {
+        _redraw = true;
+        // Kept even when everything is drawn: the next drawing then knows where these were.
+        if (_moved.Count >= MaxMovedTracked) _wholeChanged = true;
+        else _moved.Add(moved);
     }
 
     /// <summary>Asks for a drawing without a change to the scene, so the drawing order is not built again.</summary>
-    internal void RequestRepaint() => _redraw = true;
+    internal void RequestRepaint()
+    {
+        _redraw = true;
+        _wholeChanged = true;
+    }
 
-    /// <summary>Counts changes of anything drawn; caches of the drawing order key on it.</summary>
+    /// <summary>Beyond this many moved transforms between two drawings, the whole window is drawn again.</summary>
+    private const int MaxMovedTracked = 16;
+    private readonly HashSet<RectTransform> _moved = new();
+    private bool _wholeChanged = true;
+
+    /// <summary>
+    /// Hands over what changed since the last call: the transforms moved in place are added to the list; true when
+    /// anything else may have changed too.
+    /// </summary>
+    internal bool TakeChanges(List<RectTransform> moved)
+    {
+        var whole = _wholeChanged;
+        moved.AddRange(_moved);
+        _moved.Clear();
+        _wholeChanged = false;
+        return whole;
+    }
+
+    /// <summary>Counts changes of anything drawn; caches of the drawing order key on it (and on the transforms' epoch).</summary>
     public long ChangeVersion { get; private set; }
     public void RedrawDone() => _redraw = false;
     public bool IsPaused => _paused;

@@ -36,6 +36,13 @@ public sealed class RectTransform
         SceneObject.MarkChanged();
     }
 
+    /// <summary>Moved, turned or scaled in place: a drawing may be limited to where its subtree was and now is.</summary>
+    private void Moved()
+    {
+        Interlocked.Increment(ref _epoch);
+        Engine.Loop.RequestRedraw(this);
+    }
+
     // ---- hierarchy ----
 
     public void SetParent(RectTransform? parent, bool worldPositionStays = true)
@@ -109,7 +116,7 @@ public sealed class RectTransform
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set { if (_anchoredPosition != value) { _anchoredPosition = value; Changed(); } }
+        set { if (_anchoredPosition != value) { _anchoredPosition = value; Moved(); } }
     }
 
     public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Changed(); } } }
@@ -202,14 +209,14 @@ public sealed class RectTransform
             if (p == _anchoredPosition && value.Z == _z) return;
             _anchoredPosition = p;
             _z = value.Z;
-            Changed();
+            Moved();
         }
     }
 
     public Quaternion LocalRotation
     {
         get => _rotation;
-        set { if (_rotation != value) { _rotation = Quaternion.Normalize(value); Changed(); } }
+        set { if (_rotation != value) { _rotation = Quaternion.Normalize(value); Moved(); } }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in 0..360.</summary>
@@ -219,7 +226,7 @@ public sealed class RectTransform
         set => LocalRotation = MathUtil.FromEuler(value);
     }
 
-    public Vector3 LocalScale { get => _scale; set { if (_scale != value) { _scale = value; Changed(); } } }
+    public Vector3 LocalScale { get => _scale; set { if (_scale != value) { _scale = value; Moved(); } } }
 
     public Vector3 LossyScale
     {

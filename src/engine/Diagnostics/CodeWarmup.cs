@@ -12,36 +12,47 @@ public static class CodeWarmup
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Starts the warm-up; the task ends with the number of methods compiled.</summary>
-    public static Task<int> Start(IReadOnlyList<Assembly> assemblies)
+    /// <summary>
+    /// Starts the warm-up on the given number of threads, each taking every n-th type; the task ends with the number
+    /// of methods compiled.
+    /// </summary>
+    public static Task<int> Start(IReadOnlyList<Assembly> assemblies, int threads = 1)
     {
+        threads = Math.Max(1, threads);
         var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() =>
+        var total = 0;
+        var running = threads;
+        for (var t = 0; t < threads; t++)
         {
-            var count = 0;
-            foreach (var assembly in assemblies)
+            var part = t;
+            var thread = new Thread(() =>
             {
-                try
+                var count = 0;
+                foreach (var assembly in assemblies)
                 {
-                    count += Prepare(assembly);
+                    try
+                    {
+                        count += Prepare(assembly, part, threads);
+                    }
+                    catch (Exception)
+                    {
+                        // What is not compiled here is compiled at its first call, as without the warm-up.
+                    }
                 }
-                catch (Exception)
-                {
-                    // What is not compiled here is compiled at its first call, as without the warm-up.
-                }
-            }
-            done.SetResult(count);
-        })
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "Code warm-up",
-        };
-        thread.Start();
+                Interlocked.Add(ref total, count);
+                if (Interlocked.Decrement(ref running) == 0) done.SetResult(Volatile.Read(ref total));
+            })
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "Code warm-up",
+            };
+            thread.Start();
+        }
         return done.Task;
     }
 
-    private static int Prepare(Assembly assembly)
+    private static int Prepare(Assembly assembly, int part, int parts)
     {
         Type?[] types;
         try
@@ -53,8 +64,9 @@ public static class CodeWarmup
             types = e.Types;
         }
         var count = 0;
-        foreach (var type in types)
+        for (var i = part; i < types.Length; i += parts)
         {
+            var type = types[i];
             if (type is null || type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(Declared))
                 if (!method.IsAbstract && !method.ContainsGenericParameters && Prepare(method)) count++;

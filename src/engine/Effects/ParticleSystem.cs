@@ -20,9 +20,12 @@ public sealed class ParticleSystem : Component, Ui.IDrawable, IMaterialRenderer
     private float _emitCarry;
     private bool _playing;
     private int _nextBurst;
-    private SKRect[] _atlasRects = new SKRect[64];
-    private SKRotationScaleMatrix[] _atlasXf = new SKRotationScaleMatrix[64];
-    private SKColor[] _atlasColors = new SKColor[64];
+    /// <summary>
+    /// The atlas call takes whole arrays and draws every entry: arrays of each length in use are kept, shared by all
+    /// systems, so that exactly the living particles are drawn and nothing is made per frame.
+    /// </summary>
+    [ThreadStatic] private static Dictionary<int, (SKRect[] Rects, SKRotationScaleMatrix[] Xf, SKColor[] Colors)>? _atlasArrays;
+    [ThreadStatic] private static SKPaint? _paint;
 
     private struct Particle
     {
@@ -197,11 +200,11 @@ public sealed class ParticleSystem : Component, Ui.IDrawable, IMaterialRenderer
         var tex = Sprite.Texture;
         var img = tex.IsVector ? tex.Raster((int)MathF.Ceiling(maxSize), (int)MathF.Ceiling(maxSize * tex.Height / MathF.Max(1, tex.Width)))
             : tex.Image;
-        if (_atlasRects.Length < _count)
+        _atlasArrays ??= new();
+        if (!_atlasArrays.TryGetValue(_count, out var atlas))
         {
-            Array.Resize(ref _atlasRects, _particles.Length);
-            Array.Resize(ref _atlasXf, _particles.Length);
-            Array.Resize(ref _atlasColors, _particles.Length);
+            atlas = (new SKRect[_count], new SKRotationScaleMatrix[_count], new SKColor[_count]);
+            _atlasArrays[_count] = atlas;
         }
         var src = new SKRect(0, 0, img.Width, img.Height);
         for (var i = 0; i < _count; i++)
@@ -213,24 +216,19 @@ public sealed class ParticleSystem : Component, Ui.IDrawable, IMaterialRenderer
             var rad = -p.Rotation * MathUtil.Deg2Rad;
             var c = EndColor is { } end ? Color.Lerp(p.Color, end, t) : p.Color;
             c = c.WithAlpha(c.A * AlphaOverLifetime.Evaluate(t) * ctx.Alpha);
-            _atlasRects[i] = src;
+            atlas.Rects[i] = src;
             // Flip y: the canvas is in layout units, y up; the picture is y down.
-            _atlasXf[i] = SKRotationScaleMatrix.Create(s, rad, p.Position.X, p.Position.Y, img.Width / 2f, img.Height / 2f);
-            _atlasColors[i] = c.ToSk();
+            atlas.Xf[i] = Flip(SKRotationScaleMatrix.Create(s, rad, p.Position.X, p.Position.Y, img.Width / 2f, img.Height / 2f));
+            atlas.Colors[i] = c.ToSk();
         }
-        using var paint = new SKPaint { IsAntialias = true };
+        var paint = _paint ??= new SKPaint();
+        paint.Reset();
+        // The sprites' own soft edges make the outline: the quads' edges need no smoothing of their own.
+        paint.IsAntialias = false;
         if (Additive) paint.BlendMode = SKBlendMode.Plus;
         ctx.Canvas.Save();
         ctx.Canvas.Scale(1, -1);
-        for (var i = 0; i < _count; i++) _atlasXf[i] = Flip(_atlasXf[i]);
-        // The atlas call takes whole arrays: the unused tail draws nothing (no size, no colour).
-        for (var i = _count; i < _atlasXf.Length; i++)
-        {
-            _atlasRects[i] = src;
-            _atlasXf[i] = new SKRotationScaleMatrix(0, 0, 0, 0);
-            _atlasColors[i] = SKColors.Transparent;
-        }
-        ctx.Canvas.DrawAtlas(img, _atlasRects, _atlasXf, _atlasColors, SKBlendMode.Modulate,
+        ctx.Canvas.DrawAtlas(img, atlas.Rects, atlas.Xf, atlas.Colors, SKBlendMode.Modulate,
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
         ctx.Canvas.Restore();
     }

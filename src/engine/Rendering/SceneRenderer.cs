@@ -118,8 +118,120 @@ public sealed class SceneRenderer
         for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, alpha, clip, hittable, false);
     }
 
+    private readonly List<RectTransform> _moved = new();
+    /// <summary>Where each transform moved at the last drawing of <see cref="DrawChanged"/> was drawn, in pixels.</summary>
+    private readonly Dictionary<RectTransform, SKRect> _drawnAt = new();
+    private bool _wholeNext = true;
+    /// <summary>While only part of the window is drawn, that part: pictures wholly outside it are passed over.</summary>
+    private SKRect? _only;
+    /// <summary>Room around a moved picture for its smoothed edge.</summary>
+    private const float EdgeRoom = 3;
+
+    /// <summary>
+    /// Draws onto a canvas that still holds the last frame this method drew: when all that changed since is pictures
+    /// moved, turned or scaled in place, only where they were and are now; otherwise the whole scene. Returns the
+    /// area drawn, in pixels. <paramref name="fresh"/> says the canvas holds nothing yet.
+    /// </summary>
+    public SKRectI DrawChanged(SKCanvas canvas, bool fresh)
+    {
+        _moved.Clear();
+        var whole = Engine.Loop.TakeChanges(_moved) | _wholeNext | fresh;
+        _wholeNext = false;
+        var area = SKRect.Empty;
+        if (!whole)
+        {
+            foreach (var t in _moved)
+            {
+                if (!_drawnAt.TryGetValue(t, out var before) || !PicturesOnly(t.SceneObject) || !BoundsOf(t, out var now))
+                {
+                    whole = true;
+                    break;
+                }
+                area = area.IsEmpty ? SKRect.Union(before, now) : SKRect.Union(area, SKRect.Union(before, now));
+            }
+        }
+        if (whole) _drawnAt.Clear();
+        else
+        {
+            // What lies inside a moved subtree moved with it: its last place is no longer known.
+            foreach (var t in _drawnAt.Keys.ToList())
+                if (_moved.Exists(m => m != t && t.IsChildOf(m))) _drawnAt.Remove(t);
+        }
+        foreach (var t in _moved)
+            if (BoundsOf(t, out var b)) _drawnAt[t] = b;
+        var full = new SKRectI(0, 0, Screen.Width, Screen.Height);
+        if (whole)
+        {
+            DrawScene(canvas, true);
+            return full;
+        }
+        var pixels = SKRectI.Intersect(SKRectI.Ceiling(area), full);
+        if (pixels.IsEmpty) return pixels;
+        canvas.Save();
+        canvas.ClipRect(pixels);
+        _only = pixels;
+        try
+        {
+            DrawScene(canvas, true);
+        }
+        finally
+        {
+            _only = null;
+        }
+        canvas.Restore();
+        return pixels;
+    }
+
+    /// <summary>A subtree of plain pictures only: what it draws lies inside its rectangles.</summary>
+    private static bool PicturesOnly(SceneObject node)
+    {
+        if (!node.ActiveInHierarchy) return true;
+        foreach (var c in node.Components)
+            if (c is IDrawable && c.GetType() != typeof(Image) && c.GetType() != typeof(RawImage)) return false;
+        var children = node.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (!PicturesOnly(children[i].SceneObject)) return false;
+        return true;
+    }
+
+    /// <summary>The pixels a subtree's rectangles cover, with room for smoothed edges; false when nothing is shown.</summary>
+    private static bool BoundsOf(RectTransform t, out SKRect bounds) => BoundsOf(t, self: false, out bounds);
+
+    private static bool BoundsOf(RectTransform t, bool self, out SKRect bounds)
+    {
+        var box = (MinX: float.MaxValue, MinY: float.MaxValue, MaxX: float.MinValue, MaxY: float.MinValue);
+        Collect(t, self, ref box);
+        bounds = SKRect.Empty;
+        if (box.MinX > box.MaxX || box.MinY > box.MaxY) return false;
+        bounds = new SKRect(box.MinX - EdgeRoom, box.MinY - EdgeRoom, box.MaxX + EdgeRoom, box.MaxY + EdgeRoom);
+        return true;
+    }
+
+    private static void Collect(RectTransform t, bool self, ref (float MinX, float MinY, float MaxX, float MaxY) box)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        var m = t.LocalToWorld * Screen.WorldToPixels;
+        var r = t.Rect;
+        Span<Vector2> corners = [new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)];
+        foreach (var corner in corners)
+        {
+            var p = Vector2.Transform(corner, m);
+            box = (MathF.Min(box.MinX, p.X), MathF.Min(box.MinY, p.Y), MathF.Max(box.MaxX, p.X), MathF.Max(box.MaxY, p.Y));
+        }
+        if (self) return;
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], false, ref box);
+    }
+
     /// <summary>Draws the whole scene onto a canvas of the window's size in pixels, and the GUI's items over it.</summary>
     public void Draw(SKCanvas canvas, bool withGui = true)
+    {
+        // Whoever draws next with DrawChanged does not find this drawing on its canvas.
+        _wholeNext = true;
+        DrawScene(canvas, withGui);
+    }
+
+    private void DrawScene(SKCanvas canvas, bool withGui)
     {
         Build();
         _ctx ??= new DrawContext(canvas);
@@ -136,6 +248,8 @@ public sealed class SceneRenderer
         {
             var e = _entries[i];
             if (e.Alpha <= 0.001f) continue;
+            if (_only is { } only && e.Drawable is Image or RawImage && BoundsOf(((Component)e.Drawable).Transform, self: true, out var at)
+                && !at.IntersectsWith(only)) continue;
             var clipped = e.Clip >= 0;
             if (clipped)
             {

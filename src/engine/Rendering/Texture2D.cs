@@ -12,7 +12,64 @@ public sealed class Texture2D : IDisposable
 {
     private SKBitmap? _bitmap;
     private SKImage? _image;
-    private readonly Dictionary<long, SKImage> _rasterCache = new();
+    private readonly Dictionary<long, LinkedListNode<KeptRaster>> _rasterCache = new();
+
+    /// <summary>A raster of a vector picture at one pixel size, in the shared list of all rasters kept.</summary>
+    private sealed record KeptRaster(Texture2D Owner, long Key, SKImage Image, long Bytes)
+    {
+        public int LastFrame { get; set; } = Time.FrameCount;
+    }
+
+    /// <summary>
+    /// All rasters of vector pictures together are kept within this many bytes: past it, the ones drawn least lately
+    /// are let go, and painted again should they be drawn again. Rasters are used only while they are drawn.
+    /// </summary>
+    public static long RasterBudgetBytes { get; set; } = 32L << 20;
+    private static readonly LinkedList<KeptRaster> RecentRasters = new();
+    private static readonly Lock RasterLock = new();
+    private static long _rasterBytes;
+
+    /// <summary>The bytes all rasters kept take now.</summary>
+    public static long RasterBytes
+    {
+        get
+        {
+            lock (RasterLock) return _rasterBytes;
+        }
+    }
+
+    private SKImage? CachedRaster(long key)
+    {
+        lock (RasterLock)
+        {
+            if (!_rasterCache.TryGetValue(key, out var node)) return null;
+            RecentRasters.Remove(node);
+            RecentRasters.AddFirst(node);
+            node.Value.LastFrame = Time.FrameCount;
+            return node.Value.Image;
+        }
+    }
+
+    private void KeepRaster(long key, SKImage image)
+    {
+        lock (RasterLock)
+        {
+            if (_rasterCache.Count > 32) ClearRasters();
+            var node = RecentRasters.AddFirst(new KeptRaster(this, key, image, (long)image.Width * image.Height * 4));
+            _rasterCache[key] = node;
+            _rasterBytes += node.Value.Bytes;
+            // What this frame draws stays, even past the budget: it is let go once it is no longer drawn.
+            while (_rasterBytes > RasterBudgetBytes && RecentRasters.Last is { } last && last.Value.LastFrame != Time.FrameCount) Forget(last);
+        }
+    }
+
+    private static void Forget(LinkedListNode<KeptRaster> node)
+    {
+        RecentRasters.Remove(node);
+        node.Value.Owner._rasterCache.Remove(node.Value.Key);
+        _rasterBytes -= node.Value.Bytes;
+        node.Value.Image.Dispose();
+    }
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -74,15 +131,14 @@ public sealed class Texture2D : IDisposable
         width = Math.Clamp(width, 1, 4096);
         height = Math.Clamp(height, 1, 4096);
         var key = ((long)width << 32) | (uint)height;
-        if (_rasterCache.TryGetValue(key, out var cached)) return cached;
+        if (CachedRaster(key) is { } cached) return cached;
         var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
         surface.Canvas.Scale(width / (float)Width, height / (float)Height);
         surface.Canvas.DrawPicture(Picture);
         var image = surface.Snapshot();
-        if (_rasterCache.Count > 32) ClearRasters();
-        _rasterCache[key] = image;
+        KeepRaster(key, image);
         return image;
     }
 
@@ -98,10 +154,12 @@ public sealed class Texture2D : IDisposable
         width = Math.Clamp(width, 1, 4096);
         height = Math.Clamp(height, 1, 4096);
         var key = ((long)width << 32) | (uint)height;
-        if (_rasterCache.TryGetValue(key, out var cached)) return cached;
+        if (CachedRaster(key) is { } cached) return cached;
         SKImage? near = null;
         var best = float.MaxValue;
-        foreach (var img in _rasterCache.Values)
+        List<SKImage> kept;
+        lock (RasterLock) kept = [.. _rasterCache.Values.Select(n => n.Value.Image)];
+        foreach (var img in kept)
         {
             var ratio = img.Width / (float)width;
             if (ratio is < 0.5f or > 2f) continue;
@@ -123,8 +181,22 @@ public sealed class Texture2D : IDisposable
 
     private void ClearRasters()
     {
-        foreach (var img in _rasterCache.Values) img.Dispose();
-        _rasterCache.Clear();
+        lock (RasterLock)
+            foreach (var node in _rasterCache.Values.ToList()) Forget(node);
+    }
+
+    /// <summary>A copy made larger by a whole factor, each pixel a block of its colour, kept unsmoothed.</summary>
+    public Texture2D EnlargedBy(int factor, string? name = null)
+    {
+        var big = new Texture2D(Width * factor, Height * factor, name ?? Name) { FilterMode = FilterMode.Point };
+        using (var canvas = new SKCanvas(big._bitmap!))
+        using (var paint = new SKPaint { BlendMode = SKBlendMode.Src })
+        {
+            canvas.Scale(factor);
+            canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), paint);
+        }
+        big._bitmap!.NotifyPixelsChanged();
+        return big;
     }
 
     public Color GetPixel(int x, int y)

@@ -41,7 +41,7 @@ public class Image : Graphic
         }
     }
 
-    private static readonly Action RedrawNextFrame = () => Engine.Loop.RequestRedraw();
+    private Action? _redrawNextFrame;
     private int _lastDrawFrame = int.MinValue / 2;
     private int _lastChangeFrame = int.MinValue / 2;
     private Vector2 _lastScale;
@@ -87,8 +87,9 @@ public class Image : Graphic
             var scaling = Time.FrameCount - _lastChangeFrame <= 2;
             _lastDrawFrame = Time.FrameCount;
             _lastScale = scale;
+            // Only this picture is painted again, where it is.
             if (!ctx.DrawSprite(_sprite, dest, Color, Grey, scale, Type == ImageType.Sliced, SliceScale, scaling))
-                Engine.Loop.AtFrameEnd(RedrawNextFrame);
+                Engine.Loop.AtFrameEnd(_redrawNextFrame ??= () => Engine.Loop.RequestRedraw(Transform));
         }
         if (clipped) ctx.Canvas.Restore();
     }

@@ -114,6 +114,15 @@ public sealed class GlossyBox : Graphic
         return surface.Snapshot();
     }
 
+    /// <summary>A box out of sight lets its picture go (a closed dialog keeps none); it is painted again when shown.</summary>
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        if (_painting is not null) return;
+        _cache?.Dispose();
+        _cache = null;
+    }
+
     protected internal override void OnDestroy()
     {
         _cache?.Dispose();

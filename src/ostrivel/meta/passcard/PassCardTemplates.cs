@@ -118,20 +118,7 @@ public static class PassCardTemplates
     }
 
     /// <summary>A pixel picture made larger by a whole factor, each pixel a block, kept unsmoothed.</summary>
-    public static Texture2D Enlarged(Texture2D picture, int factor)
-    {
-        var big = new Texture2D(picture.Width * factor, picture.Height * factor, picture.Name);
-        for (var y = 0; y < picture.Height; y++)
-            for (var x = 0; x < picture.Width; x++)
-            {
-                var c = picture.GetPixel(x, y);
-                for (var j = 0; j < factor; j++)
-                    for (var i = 0; i < factor; i++) big.SetPixel(x * factor + i, y * factor + j, c);
-            }
-        big.Apply();
-        big.FilterMode = FilterMode.Point;
-        return big;
-    }
+    public static Texture2D Enlarged(Texture2D picture, int factor) => picture.EnlargedBy(factor);
 
     private static SceneObject Build()
     {

@@ -1,0 +1,67 @@
+using Ostrivel.Engine;
+
+namespace Ostrivel.Tests.Engine;
+
+public sealed class TextureTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_enlarged_copy_repeats_every_pixel_as_a_block_of_its_colour_and_stays_unsmoothed(int factor)
+    {
+        var colours = new[,]
+        {
+            { new Color(1, 0, 0, 1), new Color(0, 1, 0, 1), new Color(0, 0, 1, 1) },
+            { new Color(0, 0, 0, 0), new Color(1, 1, 1, 0.5f), new Color(0.2f, 0.4f, 0.6f, 1) },
+        };
+        using var picture = new Texture2D(3, 2, "card");
+        for (var y = 0; y < 2; y++)
+            for (var x = 0; x < 3; x++) picture.SetPixel(x, y, colours[y, x]);
+
+        using var big = picture.EnlargedBy(factor);
+
+        Assert.Equal((3 * factor, 2 * factor, FilterMode.Point, "card"), (big.Width, big.Height, big.FilterMode, big.Name));
+        for (var y = 0; y < big.Height; y++)
+            for (var x = 0; x < big.Width; x++)
+                Assert.Equal(picture.GetPixel(x / factor, y / factor), big.GetPixel(x, y));
+    }
+}
+
+/// <summary>The rasters of vector pictures, kept within a budget shared by all pictures.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RasterBudgetTests
+{
+    private static Texture2D Vector(string name)
+    {
+        using var recorder = new SkiaSharp.SKPictureRecorder();
+        recorder.BeginRecording(new SkiaSharp.SKRect(0, 0, 10, 10)).DrawColor(SkiaSharp.SKColors.Red);
+        return Texture2D.FromPicture(recorder.EndRecording(), 10, 10, name);
+    }
+
+    [Fact]
+    public void Past_the_budget_the_rasters_drawn_least_lately_go_first_but_none_drawn_in_this_frame()
+    {
+        using var e = new TestEngine();
+        var budget = Texture2D.RasterBudgetBytes;
+        var pictures = Enumerable.Range(0, 4).Select(i => Vector("p" + i)).ToArray();
+        try
+        {
+            e.Frames();
+            // Room for three: what earlier frames kept goes at the first new raster.
+            Texture2D.RasterBudgetBytes = 3 * 20 * 20 * 4;
+            // Four in one frame: all stay, over the budget, as all are being drawn.
+            foreach (var p in pictures) p.Raster(20, 20);
+            Assert.Equal([1, 1, 1, 1], pictures.Select(p => p.RasterCount));
+            e.Frames();
+            // The next frame draws the first again and a new size of the second: the least lately drawn go.
+            pictures[0].Raster(20, 20);
+            pictures[1].Raster(30, 30);
+            Assert.Equal([1, 1, 0, 0], pictures.Select(p => p.RasterCount));
+        }
+        finally
+        {
+            Texture2D.RasterBudgetBytes = budget;
+            foreach (var p in pictures) p.Dispose();
+        }
+    }
+}
