@@ -429,9 +429,13 @@ public sealed partial class MapPanel : BaseUIPanel
         GameLevelsManager.Instance.ReqStartGame();
     }
 
-    private static void OnBtnChallengeClick() =>
+    /// <summary>Not while a star flies: its landing may start a guide that points at this screen.</summary>
+    private void OnBtnChallengeClick()
+    {
+        if (flyStarCount > 0) return;
         AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, 1,
             _ => UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, false, null, null));
+    }
 
     public void OnFinishGame() =>
         AdsManager.Instance.ShowInterstitial(BlockGameType.LevelMode, 2, _ => AddStar());
