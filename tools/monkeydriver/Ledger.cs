@@ -1,7 +1,7 @@
 using Ostrivel.Engine.Json;
 using Quorvane.Game;
 
-namespace Ostrivel.Monkey;
+namespace Ostrivel.MonkeyPlay;
 
 /// <summary>
 /// What the monkey knows of the economy between two looks at the profile: the counters must never go below zero, and

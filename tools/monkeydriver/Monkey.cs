@@ -9,7 +9,7 @@ using Ostrivel.Engine.Ui;
 using Ostrivel.Harness;
 using Quorvane.Game;
 
-namespace Ostrivel.Monkey;
+namespace Ostrivel.MonkeyPlay;
 
 /// <summary>Where a run starts: an empty data folder at the title screen, or a player far into the islands.</summary>
 public enum MonkeyProfile { New, Advanced }
@@ -27,6 +27,8 @@ public sealed record MonkeyOptions
     public bool Tutorial { get; init; } = true;
     /// <summary>Told of every action, when set.</summary>
     public Action<string>? Trace { get; init; }
+    /// <summary>Runs after every action, before the checks (a test plants a fault here).</summary>
+    public Action<int>? AfterAction { get; init; }
     /// <summary>Told of the run's progress now and then.</summary>
     public Action<string>? Progress { get; init; }
 }
@@ -70,6 +72,7 @@ public sealed class Monkey : IDisposable
 {
     private const int TailLength = 60;
     private const int HomeSteps = 40;
+    private const int GuidedSteps = 300;
     private static readonly (int W, int H)[] Sizes = [(720, 1280), (540, 960), (1080, 1920), (960, 540), (800, 800), (1280, 720), (600, 1400)];
     private static readonly string[] CloseWords = ["close", "back", "cancel", "ok", "sure", "continue", "claim", "get", "finish", "return", "exit", "no"];
 
@@ -195,6 +198,7 @@ public sealed class Monkey : IDisposable
             try
             {
                 Act();
+                _options.AfterAction?.Invoke(_action);
                 Check();
                 if (_action % _options.HomeEvery == 0) GoHome();
             }
@@ -409,6 +413,24 @@ public sealed class Monkey : IDisposable
                 _game.ClickAt(GameHarness.ScreenPointOf(button));
                 return;
             }
+        if (GameManager.Instance.BlockGameController is BlockGameController { IsShowGuide: true, tagObj: { } glow, fingerObj: { } } board
+            && guide._guideData is { } row)
+        {
+            if (row.Step == 7)
+            {
+                Note($"guide {row.ID}: the hammer onto the glow");
+                DragHammer(board, glow.Transform.Position);
+                return;
+            }
+            // The finger starts at the first piece, and at the second for the turned piece's drop.
+            var slot = row.Step == 11 ? 1 : 0;
+            if (board.allNewBlockGroups.Count > slot)
+            {
+                Note($"guide {row.ID}: the finger's piece onto the glow");
+                DragOnto(board.allNewBlockGroups[slot], glow.Transform.Position);
+                return;
+            }
+        }
         if (guide._targetTran is not { IsDestroyed: false, ActiveInHierarchy: true } target && ActiveBoard() is not null)
         {
             // A guide over the board that points at nothing asks for a piece on the board.
@@ -429,6 +451,34 @@ public sealed class Monkey : IDisposable
         }
         Note($"guide {guide._guideData?.ID}: press " + target.Path);
         _game.ClickAt(GameHarness.ScreenPointOf(target));
+    }
+
+    /// <summary>Drags a piece so that the middle of its cells lands on a point of the board.</summary>
+    private void DragOnto(BlockGroup piece, Vector3 worldTarget)
+    {
+        var cells = piece.blockParent ?? piece.SceneObject;
+        var from = GameHarness.ScreenPointOf(cells);
+        _game.PointerDown(from);
+        _game.Wait(0.2);
+        var pointer = Screen.ScreenToWorld(from);
+        var centre = cells.Transform.TransformPoint(cells.Transform.Rect.Center);
+        var aim = Screen.WorldToScreen(new Vector2(worldTarget.X - (centre.X - pointer.X), worldTarget.Y - (centre.Y - pointer.Y)));
+        for (var i = 1; i <= 8; i++) _game.PointerMove(Vector2.Lerp(from, aim, i / 8f));
+        _game.Wait(0.1);
+        _game.PointerUp(aim);
+    }
+
+    /// <summary>Takes the hammer from its button and lets go with its head over a point of the board.</summary>
+    private void DragHammer(BlockGameController board, Vector3 worldTarget)
+    {
+        if (board.SceneObject.GetComponentInChildren<Bomb>() is not { } hammer) return;
+        var from = GameHarness.ScreenPointOf(hammer.SceneObject);
+        _game.PointerDown(from);
+        _game.Wait(0.2);
+        var aim = Screen.WorldToScreen(new Vector2(worldTarget.X, worldTarget.Y - BlockGroup.FloatAbove));
+        for (var i = 1; i <= 8; i++) _game.PointerMove(Vector2.Lerp(from, aim, i / 8f));
+        _game.Wait(0.1);
+        _game.PointerUp(aim);
     }
 
     /// <summary>Drags a piece of the hand: mostly onto a cell where it fits, sometimes anywhere.</summary>
@@ -591,19 +641,25 @@ public sealed class Monkey : IDisposable
     private void GoHome()
     {
         Note("home");
-        for (var step = 0; step < HomeSteps; step++)
+        // The steps that follow a guide do not count: the tutorial's way home is as long as the tutorial.
+        for (int step = 0, guided = 0; step < HomeSteps && guided < GuidedSteps; step++)
         {
             if (AtHome())
             {
                 _homecomings++;
                 return;
             }
-            HomeStep(step);
+            if (ShownPanels().FirstOrDefault() is GuidePanel)
+            {
+                step--;
+                guided++;
+            }
+            HomeStep(Math.Max(step, 0));
             _game.Wait(0.6);
             Check();
             if (_faults.Count >= _options.MaxFaults) return;
         }
-        if (!AtHome()) Fault($"the home screen could not be reached in {HomeSteps} steps from {TopName()} ({State()})");
+        if (!AtHome()) Fault($"the home screen could not be reached in {HomeSteps} steps and {GuidedSteps} guided ones from {TopName()} ({State()})");
         else _homecomings++;
     }
 
@@ -639,6 +695,20 @@ public sealed class Monkey : IDisposable
         {
             // A finished game or a guide over the board: wait, and press on what is offered.
             _game.Wait(1);
+            return;
+        }
+        // The ways out that the back key does not take: the level's pause, its way out and its confirmation, the island's way back.
+        SceneObject? way = top switch
+        {
+            GamePanel g => g.BtnStop,
+            StopPanel p => p.BtnOut,
+            DeductHpPanel d => d.BtnExit,
+            MapPanel m => m.BtnBack,
+            _ => null,
+        };
+        if (way is { ActiveInHierarchy: true } && step % 2 == 0)
+        {
+            ClickHome(way);
             return;
         }
         if (step % 3 != 2)

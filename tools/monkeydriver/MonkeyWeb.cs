@@ -3,7 +3,7 @@ using Ostrivel.Desktop;
 using Ostrivel.Engine.Web;
 using Ostrivel.Server;
 
-namespace Ostrivel.Monkey;
+namespace Ostrivel.MonkeyPlay;
 
 /// <summary>How the game's web answers at a moment of the run.</summary>
 public enum WebMode

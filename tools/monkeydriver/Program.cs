@@ -1,11 +1,12 @@
 using System.Globalization;
-using Ostrivel.Monkey;
+using Ostrivel.MonkeyPlay;
 
 var actions = 10000;
 var seed = 1;
 var profile = MonkeyProfile.New;
 var trace = false;
 var tutorial = true;
+var homeEvery = 150;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -23,8 +24,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--trace": trace = true; break;
         case "--no-tutorial": tutorial = false; break;
+        case "--home-every": homeEvery = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         default:
-            Console.Error.WriteLine("usage: tools/monkey --actions N --seed S [--profile new|advanced] [--no-tutorial] [--trace]");
+            Console.Error.WriteLine("usage: tools/monkey --actions N --seed S [--profile new|advanced] [--no-tutorial] [--home-every N] [--trace]");
             return 2;
     }
 }
@@ -38,6 +40,7 @@ var report = Monkey.Run(new MonkeyOptions
     Progress = line => Console.WriteLine("  " + line),
     Trace = trace ? Console.WriteLine : null,
     Tutorial = tutorial,
+    HomeEvery = homeEvery,
 });
 Console.WriteLine(report);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"actions_per_second: {report.ActionsPerSecond:F0}"));

@@ -51,6 +51,24 @@ public sealed class TutorialRoadTests
     }
 
     [Fact]
+    public void While_the_first_star_flies_the_island_takes_no_press_and_the_next_guide_finds_its_button_uncovered()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.Type == (int)GuideType.TypeMapStep1 && road.Overlay is { _targetTran: not null });
+        var game = road.Game;
+        game.Wait(0.5);
+        var map = game.Get<MapPanel>();
+        game.Click(road.Overlay!._targetTran!);
+        // The header's lives, the endless game and the backpack, pressed before the star lands.
+        foreach (var button in new[] { map.SceneObject.FindDeep("BtnHp")!, map.BtnChallenge!, map.BtnBackpack! })
+            game.ClickAt(GameHarness.ScreenPointOf(button));
+        game.WaitUntil(() => TutorialRoad.Guide.CurrGuideData?.Type == (int)GuideType.TypeMapStep2, 10, "the guide after the landing");
+        foreach (var screen in new[] { UiName.HpPanel, UiName.ChallengeGamePanel, UiName.BackpackPanel })
+            Assert.False(UIManager.Instance.PanelIsShow(screen), screen + " opened under the guide");
+        road.PlayUntil(() => UIManager.Instance.PanelIsShow(UiName.GamePanel), 20);
+    }
+
+    [Fact]
     public void The_second_card_made_whole_tells_how_it_opens_and_gives_the_coins_it_lacks()
     {
         var done = FirstRoad.Select(t => (int)t).ToList();

@@ -35,7 +35,9 @@ public sealed partial class BlockGameController
                 return false;
             }
         }
-        if (id == _lastCheckId && anchor[0] == _lastCheckIndexData[0] && anchor[1] == _lastCheckIndexData[1]) return _lastDraw;
+        // The answer for the same piece at the same cell stands while its shadows do: a drag cut short took them away.
+        if (id == _lastCheckId && anchor[0] == _lastCheckIndexData[0] && anchor[1] == _lastCheckIndexData[1] && (!_lastDraw || shadowBlocks.Count > 0))
+            return _lastDraw;
         ClearShadow();
         _lastDraw = false;
         _lastCheckId = id;

@@ -250,7 +250,8 @@ public sealed partial class MapPanel : BaseUIPanel
         SetScrolling(false);
         flyStarCount += 1;
         if (mapGridLayoutGroup is not null) mapGridLayoutGroup.Enabled = false;
-        if (x == TutorialRow && y == TutorialColumn)
+        // A landing that goes on with a guide takes no input while the star flies: a pop-up opened meanwhile would lie under the guide.
+        if ((x == TutorialRow && y == TutorialColumn) || !GuideModel.Instance.IsDoneGuideType((int)GuideType.TypeMapStep2))
             UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
         var cell = mapItems[x, y];
         var star = TakeView(StarEffect, EffParent);
