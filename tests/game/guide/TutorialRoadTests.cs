@@ -51,6 +51,23 @@ public sealed class TutorialRoadTests
     }
 
     [Fact]
+    public void The_new_island_takes_no_press_before_its_first_guide_and_the_guide_finds_its_cloud_uncovered()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeAllMapPanel) || road.Overlay?._targetTran?.Name == "ShowImg");
+        var game = road.Game;
+        game.Wait(0.5);
+        game.Click(road.Overlay!._targetTran!);
+        game.WaitUntil(() => UIManager.Instance.PanelIsShow(UiName.MapPanel) && !UIManager.Instance.PanelIsShow(UiName.LoadingMapPanel), 10, "the island");
+        var map = game.Get<MapPanel>();
+        game.ClickAt(GameHarness.ScreenPointOf(map.BtnChallenge!));
+        game.WaitUntil(() => TutorialRoad.Guide.CurrGuideData?.Type == (int)GuideType.TypeMapStep1, 5, "the island's first guide");
+        game.Wait(1);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeMapStep1), 10);
+    }
+
+    [Fact]
     public void While_the_first_star_flies_the_island_takes_no_press_and_the_next_guide_finds_its_button_uncovered()
     {
         using var road = new TutorialRoad();

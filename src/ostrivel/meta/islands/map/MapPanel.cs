@@ -200,8 +200,13 @@ public sealed partial class MapPanel : BaseUIPanel
         CheckPassCardChip();
         if (isNewCreatMap)
         {
+            // Until its first guide, a new island takes no press: a screen opened meanwhile would lie under the guide.
+            UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
             TimerBehaviour.SetTimer(SceneObject, GuideWaitMs, () =>
-                GuideModel.Instance.TriggerGuide((int)GuideType.TypeMapStep1, ScenePath(mapItems[mapHeight / 2, mapWidth / 2])));
+            {
+                UIManager.Instance.ClosePanel(UiName.NoDrawingRayPanel);
+                GuideModel.Instance.TriggerGuide((int)GuideType.TypeMapStep1, ScenePath(mapItems[mapHeight / 2, mapWidth / 2]));
+            });
         }
     }
 
