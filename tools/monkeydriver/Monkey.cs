@@ -444,7 +444,7 @@ public sealed class Monkey : IDisposable
             return;
         }
         target = guide._targetTran;
-        if (target.GetComponent<BlockGroup>() is { } piece)
+        if (target.GetComponent<BlockGroup>() is { } piece && !(ActiveBoard()?.RotateState ?? false))
         {
             DragPiece(piece);
             return;

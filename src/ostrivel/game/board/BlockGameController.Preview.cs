@@ -35,9 +35,7 @@ public sealed partial class BlockGameController
                 return false;
             }
         }
-        // The answer for the same piece at the same cell stands while its shadows do: a drag cut short took them away.
-        if (id == _lastCheckId && anchor[0] == _lastCheckIndexData[0] && anchor[1] == _lastCheckIndexData[1] && (!_lastDraw || shadowBlocks.Count > 0))
-            return _lastDraw;
+        if (id == _lastCheckId && anchor[0] == _lastCheckIndexData[0] && anchor[1] == _lastCheckIndexData[1]) return _lastDraw;
         ClearShadow();
         _lastDraw = false;
         _lastCheckId = id;
@@ -109,6 +107,13 @@ public sealed partial class BlockGameController
         }
         for (var i = shadowBlocks.Count - 1; i >= 0; i--) shadowBlocks[i].DestroySelf(false);
         shadowBlocks.Clear();
+    }
+
+    /// <summary>Forgets the last answer of the shadow check: a piece sent home took its shadows with it.</summary>
+    public void ForgetShadowCheck()
+    {
+        _lastCheckId = -1;
+        _lastDraw = false;
     }
 
     public void ClearShadowPosData()

@@ -201,10 +201,11 @@ public sealed partial class MapPanel : BaseUIPanel
         if (isNewCreatMap)
         {
             // Until its first guide, a new island takes no press: a screen opened meanwhile would lie under the guide.
-            UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
+            var guided = GuideModel.Instance.IsGuideAhead((int)GuideType.TypeMapStep1);
+            if (guided) UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
             TimerBehaviour.SetTimer(SceneObject, GuideWaitMs, () =>
             {
-                UIManager.Instance.ClosePanel(UiName.NoDrawingRayPanel);
+                if (guided) UIManager.Instance.ClosePanel(UiName.NoDrawingRayPanel);
                 GuideModel.Instance.TriggerGuide((int)GuideType.TypeMapStep1, ScenePath(mapItems[mapHeight / 2, mapWidth / 2]));
             });
         }
@@ -256,7 +257,7 @@ public sealed partial class MapPanel : BaseUIPanel
         flyStarCount += 1;
         if (mapGridLayoutGroup is not null) mapGridLayoutGroup.Enabled = false;
         // A landing that goes on with a guide takes no input while the star flies: a pop-up opened meanwhile would lie under the guide.
-        if ((x == TutorialRow && y == TutorialColumn) || !GuideModel.Instance.IsDoneGuideType((int)GuideType.TypeMapStep2))
+        if ((x == TutorialRow && y == TutorialColumn) || GuideModel.Instance.IsGuideAhead((int)GuideType.TypeMapStep2))
             UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
         var cell = mapItems[x, y];
         var star = TakeView(StarEffect, EffParent);
