@@ -706,7 +706,7 @@ public sealed class Monkey : IDisposable
             MapPanel m => m.BtnBack,
             _ => null,
         };
-        if (way is { ActiveInHierarchy: true } && step % 2 == 0)
+        if (way is { ActiveInHierarchy: true } && step % 3 != 2)
         {
             ClickHome(way);
             return;
