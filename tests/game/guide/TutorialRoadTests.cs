@@ -68,6 +68,25 @@ public sealed class TutorialRoadTests
     }
 
     [Fact]
+    public void A_pop_up_opened_during_a_lesson_without_a_mask_lies_over_the_guide_and_the_lesson_goes_on_after_it()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 27 && road.Overlay is not null);
+        var game = road.Game;
+        game.Wait(0.5);
+        var level = game.Get<GamePanel>();
+        game.Click(level.SceneObject.FindDeep("BtnHp")!);
+        game.Wait(0.5);
+        var lives = UIManager.Instance.GetPanel<HpPanel>(UiName.HpPanel)!;
+        Assert.True(lives.isShow);
+        Assert.True(lives.Transform.GetSiblingIndex() > road.Overlay!.Transform.GetSiblingIndex());
+        game.Press(Ostrivel.Engine.Input.Key.Escape);
+        game.Wait(0.5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.HpPanel));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeGameLevel3), 40);
+    }
+
+    [Fact]
     public void While_the_first_star_flies_the_island_takes_no_press_and_the_next_guide_finds_its_button_uncovered()
     {
         using var road = new TutorialRoad();
