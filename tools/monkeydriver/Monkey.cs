@@ -706,7 +706,7 @@ public sealed class Monkey : IDisposable
             MapPanel m => m.BtnBack,
             _ => null,
         };
-        if (way is { ActiveInHierarchy: true } && step % 3 != 2)
+        if (way is { ActiveInHierarchy: true } && _random.Next(4) != 0)
         {
             ClickHome(way);
             return;

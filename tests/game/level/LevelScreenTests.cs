@@ -29,6 +29,7 @@ public sealed class LevelScreenTests
     [Theory]
     [InlineData(UiName.GamePanel, 720, 1280)]
     [InlineData(UiName.GamePanel, 960, 540)]
+    [InlineData(UiName.GamePanel, 1280, 720)]
     [InlineData(UiName.ChallengeGamePanel, 720, 1280)]
     [InlineData(UiName.ChallengeGamePanel, 960, 540)]
     public void No_press_on_a_board_screen_reaches_the_island_beneath_it(UiName screen, int width, int height)
@@ -38,8 +39,10 @@ public sealed class LevelScreenTests
         UIManager.Instance.ShowPanel(UiName.MapPanel, UIManager.LayerBack, false, null, [0]);
         game.Wait(1);
         var map = game.Shown<MapPanel>(UiName.MapPanel);
-        Screen.SetSize(width, height);
         UIManager.Instance.ShowPanel(screen, UIManager.LayerMiddle, false, null, [5]);
+        game.Wait(1);
+        // Turned after the screen opened, as a window is resized.
+        Screen.SetSize(width, height);
         game.Wait(1);
         for (var x = 10; x < width; x += 40)
             for (var y = 10; y < height; y += 40)
