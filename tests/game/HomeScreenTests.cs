@@ -56,6 +56,39 @@ public sealed class InterruptedDragTests
         store.SetString("UserGameData", Ostrivel.Engine.Json.JsonMapper.ToJson(new Quorvane.Game.UserGameData()));
     }
 
+    [Fact]
+    public void A_drag_cut_short_and_made_again_onto_the_same_cell_places_the_piece_there()
+    {
+        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Returning });
+        game.ExpectErrors();
+        game.Wait(1);
+        var board = game.Get<ChallengeGamePanel>().Board!;
+        var piece = board.allNewBlockGroups[0];
+        var cells = piece.mData.Cast<int>().Count(v => v > 0);
+        void DragTo(int row, int col, bool cut)
+        {
+            var from = GameHarness.ScreenPointOf(piece.SceneObject);
+            game.PointerDown(from);
+            game.Wait(0.2);
+            var pointer = Ostrivel.Engine.Screen.ScreenToWorld(from);
+            var first = piece.GetFirstBlock()!.Transform.Position;
+            var cell = board.mapBgBlock[row, col]!.Transform.Position;
+            var aim = Ostrivel.Engine.Screen.WorldToScreen(new System.Numerics.Vector2(cell.X - (first.X - pointer.X), cell.Y - (first.Y - pointer.Y)));
+            // Cut short, the piece goes the whole way; made again, it goes straight to its cell in one move.
+            for (var i = cut ? 1 : 4; i <= 4; i++) game.PointerMove(System.Numerics.Vector2.Lerp(from, aim, i / 4f));
+            if (cut) Ostrivel.Engine.Ui.EventSystem.Current.CancelAll();
+            else game.PointerUp(aim);
+            game.Wait(0.5);
+        }
+        DragTo(4, 4, cut: true);
+        Assert.Empty(board.shadowBlocks);
+        Assert.Equal(0, board.CodesOnBoard().Cast<int>().Count(c => c != 0));
+        DragTo(4, 4, cut: false);
+        Assert.Empty(game.Errors);
+        Assert.Equal(cells, board.CodesOnBoard().Cast<int>().Count(c => c != 0));
+        Assert.DoesNotContain(piece, board.allNewBlockGroups);
+    }
+
     [Theory]
     [InlineData("focus lost")]
     [InlineData("paused")]

@@ -71,4 +71,36 @@ public sealed class DailyGiftTests
         game.Wait(3);
         Assert.Equal(gold + 30, GameManager.Instance.Gold);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_clock_set_back_days_after_a_gift_reopens_no_earlier_day(int daysBack)
+    {
+        using var game = EconomyGame.Start(new Holdings(Gold: 100));
+        var panel = Open(game);
+        panel.OnBtnNormalGetClick();
+        game.Wait(3);
+        var yesterday = Today(game);
+        UIManager.Instance.ClosePanel(UiName.DailyGiftPanel);
+        game.Wait(0.5);
+        game.Clock.Advance(TimeSpan.FromDays(1));
+        panel = Open(game);
+        panel.OnBtnNormalGetClick();
+        game.Wait(3);
+        Assert.Equal(160, GameManager.Instance.Gold);
+        UIManager.Instance.ClosePanel(UiName.DailyGiftPanel);
+        game.Wait(0.5);
+
+        // Back to a day whose gift was paid (or before it): the gift stays closed, the record stays on the later day.
+        game.Clock.Advance(-TimeSpan.FromDays(daysBack));
+        panel = Open(game);
+        Assert.Equal(DailyGiftPanel.TakenKey, panel.TextTips!.defaultKey);
+        panel.OnBtnNormalGetClick();
+        game.Wait(3);
+        DailyGiftModel.Instance.GetGiftNormal(null);
+        game.Wait(3);
+        Assert.Equal(160, GameManager.Instance.Gold);
+        Assert.Equal(yesterday + 1, GameManager.Instance.UserGameData.UserDailyGiftStruct.LastGetDay);
+    }
 }

@@ -51,6 +51,60 @@ public sealed class TutorialRoadTests
     }
 
     [Fact]
+    public void The_new_island_takes_no_press_before_its_first_guide_and_the_guide_finds_its_cloud_uncovered()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeAllMapPanel) || road.Overlay?._targetTran?.Name == "ShowImg");
+        var game = road.Game;
+        game.Wait(0.5);
+        game.Click(road.Overlay!._targetTran!);
+        game.WaitUntil(() => UIManager.Instance.PanelIsShow(UiName.MapPanel) && !UIManager.Instance.PanelIsShow(UiName.LoadingMapPanel), 10, "the island");
+        var map = game.Get<MapPanel>();
+        game.ClickAt(GameHarness.ScreenPointOf(map.BtnChallenge!));
+        game.WaitUntil(() => TutorialRoad.Guide.CurrGuideData?.Type == (int)GuideType.TypeMapStep1, 5, "the island's first guide");
+        game.Wait(1);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeMapStep1), 10);
+    }
+
+    [Fact]
+    public void A_pop_up_opened_during_a_lesson_without_a_mask_lies_over_the_guide_and_the_lesson_goes_on_after_it()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 27 && road.Overlay is not null);
+        var game = road.Game;
+        game.Wait(0.5);
+        var level = game.Get<GamePanel>();
+        game.Click(level.SceneObject.FindDeep("BtnHp")!);
+        game.Wait(0.5);
+        var lives = UIManager.Instance.GetPanel<HpPanel>(UiName.HpPanel)!;
+        Assert.True(lives.isShow);
+        Assert.True(lives.Transform.GetSiblingIndex() > road.Overlay!.Transform.GetSiblingIndex());
+        game.Press(Ostrivel.Engine.Input.Key.Escape);
+        game.Wait(0.5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.HpPanel));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeGameLevel3), 40);
+    }
+
+    [Fact]
+    public void While_the_first_star_flies_the_island_takes_no_press_and_the_next_guide_finds_its_button_uncovered()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.Type == (int)GuideType.TypeMapStep1 && road.Overlay is { _targetTran: not null });
+        var game = road.Game;
+        game.Wait(0.5);
+        var map = game.Get<MapPanel>();
+        game.Click(road.Overlay!._targetTran!);
+        // The header's lives, the endless game and the backpack, pressed before the star lands.
+        foreach (var button in new[] { map.SceneObject.FindDeep("BtnHp")!, map.BtnChallenge!, map.BtnBackpack! })
+            game.ClickAt(GameHarness.ScreenPointOf(button));
+        game.WaitUntil(() => TutorialRoad.Guide.CurrGuideData?.Type == (int)GuideType.TypeMapStep2, 10, "the guide after the landing");
+        foreach (var screen in new[] { UiName.HpPanel, UiName.ChallengeGamePanel, UiName.BackpackPanel })
+            Assert.False(UIManager.Instance.PanelIsShow(screen), screen + " opened under the guide");
+        road.PlayUntil(() => UIManager.Instance.PanelIsShow(UiName.GamePanel), 20);
+    }
+
+    [Fact]
     public void The_second_card_made_whole_tells_how_it_opens_and_gives_the_coins_it_lacks()
     {
         var done = FirstRoad.Select(t => (int)t).ToList();

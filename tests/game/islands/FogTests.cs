@@ -41,6 +41,25 @@ public sealed class FogTests
     }
 
     [Fact]
+    public void While_a_star_flies_the_island_stays_and_its_buttons_wait_for_the_landing()
+    {
+        using var game = IslandGame.Start(stars: 3);
+        var panel = IslandGame.Open(game, 0);
+        game.Click(panel.mapItems[7, 4]!);
+        Assert.Equal(1, panel.flyStarCount);
+        foreach (var button in new[] { panel.BtnChallenge!, panel.BtnBackpack!, panel.BtnBack! })
+            game.ClickAt(GameHarness.ScreenPointOf(button));
+        game.Wait(1);
+        foreach (var screen in new[] { UiName.ChallengeGamePanel, UiName.BackpackPanel })
+            Assert.False(UIManager.Instance.PanelIsShow(screen), screen + " opened while the star flew");
+        Assert.True(panel.isShow);
+        game.Wait(3);
+        game.Click(panel.BtnChallenge!);
+        game.Wait(1);
+        Assert.True(UIManager.Instance.PanelIsShow(UiName.ChallengeGamePanel));
+    }
+
+    [Fact]
     public void A_star_in_flight_is_stored_with_its_cell_its_new_locks_and_its_box_so_a_restart_loses_nothing()
     {
         using var game = IslandGame.Start(stars: 5, profile: (info, data) =>

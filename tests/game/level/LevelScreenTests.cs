@@ -26,6 +26,33 @@ public sealed class LevelScreenTests
         return flights.Count;
     }
 
+    [Theory]
+    [InlineData(UiName.GamePanel, 720, 1280)]
+    [InlineData(UiName.GamePanel, 960, 540)]
+    [InlineData(UiName.GamePanel, 1280, 720)]
+    [InlineData(UiName.ChallengeGamePanel, 720, 1280)]
+    [InlineData(UiName.ChallengeGamePanel, 960, 540)]
+    public void No_press_on_a_board_screen_reaches_the_island_beneath_it(UiName screen, int width, int height)
+    {
+        using var game = LevelGame.Start();
+        game.Wait(1);
+        UIManager.Instance.ShowPanel(UiName.MapPanel, UIManager.LayerBack, false, null, [0]);
+        game.Wait(1);
+        var map = game.Shown<MapPanel>(UiName.MapPanel);
+        UIManager.Instance.ShowPanel(screen, UIManager.LayerMiddle, false, null, [5]);
+        game.Wait(1);
+        // Turned after the screen opened, as a window is resized.
+        Screen.SetSize(width, height);
+        game.Wait(1);
+        for (var x = 10; x < width; x += 40)
+            for (var y = 10; y < height; y += 40)
+            {
+                var top = Ostrivel.Engine.Ui.EventSystem.Current.RaycastTop(new System.Numerics.Vector2(x, y));
+                Assert.False(top is not null && top.Transform.IsChildOf(map.Transform), $"({x},{y}) reaches {top?.Path}");
+            }
+        Assert.True(UIManager.Instance.PanelIsShow(screen));
+    }
+
     [Fact]
     public void A_target_met_by_two_cells_of_one_move_wins_at_once_while_each_flight_lands_with_its_own_count()
     {

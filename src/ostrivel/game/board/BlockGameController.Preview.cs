@@ -109,6 +109,13 @@ public sealed partial class BlockGameController
         shadowBlocks.Clear();
     }
 
+    /// <summary>Forgets the last answer of the shadow check: a piece sent home took its shadows with it.</summary>
+    public void ForgetShadowCheck()
+    {
+        _lastCheckId = -1;
+        _lastDraw = false;
+    }
+
     public void ClearShadowPosData()
     {
         if (shadowBlocks.Count > 0)

@@ -106,6 +106,7 @@ public sealed partial class BlockGroup
         Layout(RestSpacing);
         AudioController.Instance.PlayAudioOnce(Sound.PiecePickUp);
         Board?.ClearShadow();
+        Board?.ForgetShadowCheck();
         isBeginMove = false;
         withdraw = false;
         TweenPosition.Begin(SceneObject, Transform.LocalPosition, new Vector3(_startPos, 0), FlySeconds, nameof(TweenType.Line),

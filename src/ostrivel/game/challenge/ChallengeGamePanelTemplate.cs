@@ -18,7 +18,8 @@ public static class ChallengeGamePanelTemplate
     {
         var root = Kit.Screen<ChallengeGamePanel>("ChallengeGamePanel", out var panel);
         var sky = new SceneObject("Sky").Fill();
-        sky.AddComponent<SkyBackground>();
+        // The screen may lie over the island: its sky takes the presses that would reach the island's fog beneath.
+        sky.AddComponent<SkyBackground>().RaycastTarget = true;
         root.Add(sky);
         var pool = root.AddComponent<SpawnPool>();
         BoardTemplates.FillEffectPool(pool);

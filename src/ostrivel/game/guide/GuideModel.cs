@@ -131,6 +131,9 @@ public sealed class GuideModel : BaseMonoInstance<GuideModel>
 
     public bool IsDoneGuideType(int guideType) => _doneGuideTypes.Contains(guideType);
 
+    /// <summary>Whether a guide of the type is still to come: the table has it and it is not done.</summary>
+    public bool IsGuideAhead(int guideType) => !_doneGuideTypes.Contains(guideType) && _guideDataList.Any(r => r.Type == guideType);
+
     /// <summary>The type of the guide on show; 0 while none is.</summary>
     public int GetCurrGuideType() => CurrGuideData?.Type ?? 0;
 

@@ -28,6 +28,8 @@ public sealed class GuidePanel : BaseUIPanel
         [31] = 3,
     };
     private const int RepeatOffset = 15;
+    /// <summary>The rows of a lesson on the board: no mask, the player moves a piece or a prop.</summary>
+    private const int MasklessShowType = 3;
     private const int NoCornersRow = 29;
 
     public SceneObject? TextGuideFrame;
@@ -65,7 +67,17 @@ public sealed class GuidePanel : BaseUIPanel
     }
 
     protected internal override void OnEnable() =>
-        EventMgr.Instance.RegisterEvent<UiName>(MyEventType.OnShowUiPanel, _ => Transform.SetAsLastSibling(), this);
+        EventMgr.Instance.RegisterEvent<UiName>(MyEventType.OnShowUiPanel, _ => OnOtherPanelShown(), this);
+
+    /// <summary>
+    /// Stays over a screen opened while it shows, except during a lesson without a mask: a pop-up then came from a press
+    /// the lesson let through, and lies over the guide, where it can be closed, not under it over the board.
+    /// </summary>
+    private void OnOtherPanelShown()
+    {
+        if (_guideData is { ShowType: MasklessShowType }) return;
+        Transform.SetAsLastSibling();
+    }
 
     protected internal override void OnDisable() => EventMgr.Instance.RemoveEvent(MyEventType.OnShowUiPanel, this);
 
@@ -173,7 +185,7 @@ public sealed class GuidePanel : BaseUIPanel
     public void SetHole()
     {
         if (_guideData is not { } row) return;
-        if (row.ShowType == 3) HoleMask?.SetActive(false);
+        if (row.ShowType == MasklessShowType) HoleMask?.SetActive(false);
         if (targetRectTransform is null || _targetTran is not { IsDestroyed: false } || HoleMask is null || TargetPos is null) return;
         // The target's size in the overlay's own units, whatever scale it stands at.
         var rect = targetRectTransform.Rect;

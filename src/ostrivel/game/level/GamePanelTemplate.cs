@@ -50,7 +50,8 @@ public static class GamePanelTemplate
     internal static void Layout(SceneObject root, LevelBoardPanel panel, BlockGameType mode, params SceneObject[] topBar)
     {
         var sky = new SceneObject("Sky").Fill();
-        sky.AddComponent<SkyBackground>();
+        // The screen may lie over the island: its sky takes the presses that would reach the island's fog beneath.
+        sky.AddComponent<SkyBackground>().RaycastTarget = true;
         root.Add(sky);
         var pool = root.AddComponent<SpawnPool>();
         LevelEffectTemplates.FillPool(pool);

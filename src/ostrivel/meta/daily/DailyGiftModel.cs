@@ -10,11 +10,14 @@ public sealed class DailyGiftModel : BaseInstance<DailyGiftModel>
 
     private static UserGameData Data => GameManager.Instance.UserGameData;
 
-    public bool GetToDayIsGetNormal()
-    {
-        var record = Data.UserDailyGiftStruct;
-        return record.LastGetDay == HttpHelp.Instance.CurrDay && record.IsGetNormal;
-    }
+    /// <summary>
+    /// Whether today's gift is gone: taken today, or the record belongs to a later day (the clock went back), as the
+    /// record keeps only its last day and could not tell an earlier day's gift from one already paid.
+    /// </summary>
+    public bool GetToDayIsGetNormal() => IsClosed(Data.UserDailyGiftStruct, HttpHelp.Instance.CurrDay);
+
+    private static bool IsClosed(DailyGiftStruct record, long day) =>
+        record.LastGetDay > day || (record.LastGetDay == day && record.IsGetNormal);
 
     /// <summary>The day reset: the record belongs to today, nothing taken.</summary>
     public void RefreshUserDailyGiftStruct() =>
@@ -33,8 +36,8 @@ public sealed class DailyGiftModel : BaseInstance<DailyGiftModel>
                 return;
             }
             var day = HttpHelp.Instance.CurrDay;
-            if (Data.UserDailyGiftStruct.LastGetDay != day) RefreshUserDailyGiftStruct();
-            if (Data.UserDailyGiftStruct.IsGetNormal)
+            if (Data.UserDailyGiftStruct.LastGetDay < day) RefreshUserDailyGiftStruct();
+            if (IsClosed(Data.UserDailyGiftStruct, day))
             {
                 callBack?.Invoke(true, false);
                 return;

@@ -200,8 +200,14 @@ public sealed partial class MapPanel : BaseUIPanel
         CheckPassCardChip();
         if (isNewCreatMap)
         {
+            // Until its first guide, a new island takes no press: a screen opened meanwhile would lie under the guide.
+            var guided = GuideModel.Instance.IsGuideAhead((int)GuideType.TypeMapStep1);
+            if (guided) UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
             TimerBehaviour.SetTimer(SceneObject, GuideWaitMs, () =>
-                GuideModel.Instance.TriggerGuide((int)GuideType.TypeMapStep1, ScenePath(mapItems[mapHeight / 2, mapWidth / 2])));
+            {
+                if (guided) UIManager.Instance.ClosePanel(UiName.NoDrawingRayPanel);
+                GuideModel.Instance.TriggerGuide((int)GuideType.TypeMapStep1, ScenePath(mapItems[mapHeight / 2, mapWidth / 2]));
+            });
         }
     }
 
@@ -250,7 +256,8 @@ public sealed partial class MapPanel : BaseUIPanel
         SetScrolling(false);
         flyStarCount += 1;
         if (mapGridLayoutGroup is not null) mapGridLayoutGroup.Enabled = false;
-        if (x == TutorialRow && y == TutorialColumn)
+        // A landing that goes on with a guide takes no input while the star flies: a pop-up opened meanwhile would lie under the guide.
+        if ((x == TutorialRow && y == TutorialColumn) || GuideModel.Instance.IsGuideAhead((int)GuideType.TypeMapStep2))
             UIManager.Instance.ShowPanel(UiName.NoDrawingRayPanel, UIManager.LayerFront, false, null, []);
         var cell = mapItems[x, y];
         var star = TakeView(StarEffect, EffParent);
@@ -429,9 +436,13 @@ public sealed partial class MapPanel : BaseUIPanel
         GameLevelsManager.Instance.ReqStartGame();
     }
 
-    private static void OnBtnChallengeClick() =>
+    /// <summary>Not while a star flies: its landing may start a guide that points at this screen.</summary>
+    private void OnBtnChallengeClick()
+    {
+        if (flyStarCount > 0) return;
         AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, 1,
             _ => UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, false, null, null));
+    }
 
     public void OnFinishGame() =>
         AdsManager.Instance.ShowInterstitial(BlockGameType.LevelMode, 2, _ => AddStar());
