@@ -12,34 +12,15 @@ namespace Ostrivel.Tests.Desktop;
 [Collection(GameCollection.Name)]
 public sealed class CloudSaveTests : IDisposable
 {
-    /// <summary>Counts the requests by path on their way to the server.</summary>
-    private sealed class Counting(IWebClient inner) : IWebClient
-    {
-        public readonly List<string> Paths = new();
-
-        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel)
-        {
-            lock (Paths) Paths.Add(request.Url[(request.Url.LastIndexOf('/') + 1)..]);
-            return inner.SendAsync(request, progress, cancel);
-        }
-    }
-
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ostrivel-cloud-" + Guid.NewGuid().ToString("N"));
-    private readonly GameServer _server;
-    private readonly ServerWeb _serverWeb = new(new OfflineWebClient());
-    private readonly Counting _web;
+    private readonly InProcessServer _own = new("cloud");
     private readonly GameHarness _game;
 
     public CloudSaveTests()
     {
-        Directory.CreateDirectory(Path.Combine(_dir, "device"));
-        _server = new GameServer(new ServerOptions { DataDir = Path.Combine(_dir, "server") });
-        _serverWeb.Serve(_server);
-        _web = new Counting(_serverWeb);
         _game = GameHarness.Start(new HarnessOptions
         {
-            DataFolder = Path.Combine(_dir, "device"),
-            Web = _web,
+            DataFolder = _own.DeviceFolder,
+            Web = _own.Web,
             Tutorial = false,
             Seeder = store =>
             {
@@ -47,18 +28,14 @@ public sealed class CloudSaveTests : IDisposable
                 store.SetString(GameDataKey.UserGameData, JsonMapper.ToJson(new UserGameData()));
             },
         });
-        // The desktop host sets the address before the game starts; here the client is pointed at it afterwards.
-        GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
-        HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
+        InProcessServer.PointClient();
         _game.Wait(0.5);
     }
 
     public void Dispose()
     {
         _game.Dispose();
-        _server.Dispose();
-        _serverWeb.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        _own.Dispose();
     }
 
     private static UserInfo Live => GameManager.Instance.UserInfo;
@@ -82,7 +59,7 @@ public sealed class CloudSaveTests : IDisposable
         return result;
     }
 
-    private int Sent(string path) { lock (_web.Paths) return _web.Paths.Count(p => p == path); }
+    private int Sent(string path) => _own.Sent(path);
 
     private string ServerProfile()
     {

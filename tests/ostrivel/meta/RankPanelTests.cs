@@ -270,52 +270,25 @@ public sealed class RankPanelTests
 [Collection(GameCollection.Name)]
 public sealed class RankServerTests : IDisposable
 {
-    /// <summary>Counts the requests by path on their way to the server.</summary>
-    private sealed class Counting(IWebClient inner) : IWebClient
-    {
-        public readonly List<string> Paths = new();
-
-        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel)
-        {
-            lock (Paths) Paths.Add(request.Url[(request.Url.LastIndexOf('/') + 1)..]);
-            return inner.SendAsync(request, progress, cancel);
-        }
-    }
-
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ostrivel-rank-" + Guid.NewGuid().ToString("N"));
-    private readonly GameServer _server;
-    private readonly ServerWeb _serverWeb = new(new OfflineWebClient());
-    private readonly Counting _web;
+    private readonly Ostrivel.Tests.Desktop.InProcessServer _own = new("rank");
     private readonly GameHarness _game;
 
     public RankServerTests()
     {
-        Directory.CreateDirectory(Path.Combine(_dir, "device"));
-        _server = new GameServer(new ServerOptions { DataDir = Path.Combine(_dir, "server") });
-        _serverWeb.Serve(_server);
-        _web = new Counting(_serverWeb);
-        _game = RankPanelTests.Start(5000, web: _web, dataFolder: Path.Combine(_dir, "device"));
-        GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
-        HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
+        _game = RankPanelTests.Start(5000, web: _own.Web, dataFolder: _own.DeviceFolder);
+        Ostrivel.Tests.Desktop.InProcessServer.PointClient();
         _game.Wait(0.5);
     }
 
     public void Dispose()
     {
         _game.Dispose();
-        _server.Dispose();
-        _serverWeb.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        _own.Dispose();
     }
 
     private static UserInfo Live => GameManager.Instance.UserInfo;
 
-    private JsonElement Call(string path, object request)
-    {
-        var reply = _server.Handle(path, _server.Envelope.Seal(JsonSerializer.Serialize(request)));
-        Assert.Equal(200, reply.HttpStatus);
-        return JsonDocument.Parse(_server.Envelope.Open(reply.Body)!).RootElement.Clone();
-    }
+    private JsonElement Call(string path, object request) => _own.Call(path, request);
 
     /// <summary>Other players' saved profiles: player n has the best score 100 n.</summary>
     private void Players(int count)
@@ -350,7 +323,7 @@ public sealed class RankServerTests : IDisposable
         _game.Step(2);
     }
 
-    private int Sent(string path) { lock (_web.Paths) return _web.Paths.Count(p => p == path); }
+    private int Sent(string path) => _own.Sent(path);
 
     private void LogInAndSave()
     {

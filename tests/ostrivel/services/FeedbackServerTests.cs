@@ -11,39 +11,20 @@ namespace Ostrivel.Tests.Services;
 [Collection(GameCollection.Name)]
 public sealed class FeedbackServerTests : IDisposable
 {
-    /// <summary>The device's network: the server while online, a failure at once while not.</summary>
-    private sealed class Network(IWebClient inner) : IWebClient
-    {
-        public volatile bool Online = true;
-
-        public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel) =>
-            Online ? inner.SendAsync(request, progress, cancel) : Task.FromResult(new WebResponse(0, [], "No network connection."));
-    }
-
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ostrivel-feedback-" + Guid.NewGuid().ToString("N"));
-    private readonly GameServer _server;
-    private readonly ServerWeb _serverWeb = new(new OfflineWebClient());
-    private readonly Network _network;
+    private readonly Ostrivel.Tests.Desktop.InProcessServer _own = new("feedback");
     private readonly GameHarness _game;
 
     public FeedbackServerTests()
     {
-        Directory.CreateDirectory(Path.Combine(_dir, "device"));
-        _server = new GameServer(new ServerOptions { DataDir = Path.Combine(_dir, "server") });
-        _serverWeb.Serve(_server);
-        _network = new Network(_serverWeb);
-        _game = FeedbackTests.Start(rating: 3, web: _network, dataFolder: Path.Combine(_dir, "device"), island: true);
-        GameSettings.Current.ServerUrl = ServerWeb.InProcessBase;
-        HttpHelp.Instance.BASE_URL = ServerWeb.InProcessBase;
+        _game = FeedbackTests.Start(rating: 3, web: _own.Web, dataFolder: _own.DeviceFolder, island: true);
+        Ostrivel.Tests.Desktop.InProcessServer.PointClient();
         _game.Wait(0.5);
     }
 
     public void Dispose()
     {
         _game.Dispose();
-        _server.Dispose();
-        _serverWeb.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        _own.Dispose();
     }
 
     private void LogIn()
@@ -73,7 +54,7 @@ public sealed class FeedbackServerTests : IDisposable
 
     private List<(string Content, long Star, string Language)> Stored()
     {
-        using var db = new SqliteConnection($"Data Source={Path.Combine(_dir, "server", "server.db")};Mode=ReadOnly;Pooling=False");
+        using var db = new SqliteConnection($"Data Source={_own.DatabasePath};Mode=ReadOnly;Pooling=False");
         db.Open();
         using var cmd = db.CreateCommand();
         cmd.CommandText = "SELECT content, star, language FROM feedback ORDER BY id";
@@ -87,7 +68,7 @@ public sealed class FeedbackServerTests : IDisposable
     public void A_feedback_that_found_no_network_is_sent_by_the_next_showing_of_the_island_map_once_the_server_is_reachable()
     {
         LogIn();
-        _network.Online = false;
+        _own.Web.Online = false;
         _game.ExpectErrors(); // the failed requests are logged
         Submit("Please open the fourth island");
         Assert.Contains("Please open the fourth island", Waiting, StringComparison.Ordinal);
@@ -98,7 +79,7 @@ public sealed class FeedbackServerTests : IDisposable
         Assert.NotEmpty(Waiting);
         Assert.Empty(Stored());
 
-        _network.Online = true;
+        _own.Web.Online = true;
         UIManager.Instance.ClosePanel(UiName.MapPanel);
         _game.Wait(0.5);
         ShowIslandMap();
