@@ -258,6 +258,38 @@ public static partial class Kit
         return o;
     }
 
+    /// <summary>
+    /// A one-line text field: an inset pill holding what is typed (shown as it stands, no markup) and a hint while
+    /// it is empty. The paddings keep room at the sides for what the caller puts there.
+    /// </summary>
+    public static SceneObject TextField(string name, string hintKey, out InputField input, Color fill, float radius,
+        float textSize, float textPadding, float hintPadding)
+    {
+        var field = new SceneObject(name);
+        field.With<GlossyBox>(b =>
+        {
+            b.Fill = fill;
+            b.Lip = Palette.DialogLip;
+            b.LipHeight = 0;
+            b.CornerRadius = radius;
+            b.Inset = true;
+        });
+        input = field.AddComponent<InputField>();
+        var text = new SceneObject("Text", field).Fill(textPadding, 8, textPadding, 8);
+        var label = text.AddComponent<Text>();
+        label.FontSize = textSize;
+        label.MinSize = MathF.Min(textSize, MinTextSize);
+        label.Color = Palette.DialogText;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RichText = false; // what a player types is theirs: no markup
+        label.Wrap = false;
+        input.TextComponent = label;
+        var hint = Label("Placeholder", hintKey, 30, Palette.DialogText.WithAlpha(0.45f)).Fill(hintPadding, 8, hintPadding, 8);
+        field.Add(hint);
+        input.Placeholder = hint.GetComponent<UIText>();
+        return field;
+    }
+
     /// <summary>The inset panel of a dialog that frames its content.</summary>
     public static SceneObject Inset(string name, float height, params SceneObject[] content)
     {

@@ -138,28 +138,7 @@ public static class AccountTemplates
     /// <summary>A one-line name field: an inset cream pill with its hint while empty.</summary>
     private static SceneObject NameField(string name, out InputField input, float right = 30)
     {
-        var field = new SceneObject(name);
-        field.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.White;
-            b.Lip = Palette.DialogLip;
-            b.LipHeight = 0;
-            b.CornerRadius = 36;
-            b.Inset = true;
-        });
-        input = field.AddComponent<InputField>();
-        var text = new SceneObject("Text", field).Fill(right, 8, right, 8);
-        var label = text.AddComponent<Text>();
-        label.FontSize = 34;
-        label.MinSize = 22;
-        label.Color = Palette.DialogText;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RichText = false; // a name is the player's own: no markup
-        label.Wrap = false;
-        input.TextComponent = label;
-        var hint = Kit.Label("Placeholder", NameHintKey, 30, Palette.DialogText.WithAlpha(0.45f)).Fill(right, 8, right, 8);
-        field.Add(hint);
-        input.Placeholder = hint.GetComponent<UIText>();
+        var field = Kit.TextField(name, NameHintKey, out input, Color.White, 36, 34, right, right);
         // A name of at most 16 narrow or 8 wide letters, spaces allowed, no emoji (the fonts have none).
         input.CharacterLimit = 16;
         field.AddComponent<InputFieldFilterEmoji>();

@@ -76,25 +76,7 @@ public static class LoginPanelTemplates
     /// <summary>The guest name's field: an inset cream pill with its hint until something is typed.</summary>
     private static SceneObject GuestField(out InputField input)
     {
-        var field = new SceneObject("GuestLoginInputField");
-        field.With<GlossyBox>(b =>
-        {
-            b.Fill = Palette.DialogInset;
-            b.Lip = Palette.DialogLip;
-            b.LipHeight = 0;
-            b.CornerRadius = 38;
-            b.Inset = true;
-        });
-        input = field.AddComponent<InputField>();
-        var text = new SceneObject("Text", field).Fill(100, 8, 100, 8);
-        var label = text.AddComponent<Text>();
-        label.FontSize = 32;
-        label.Color = Palette.DialogText;
-        label.Alignment = TextAnchor.MiddleCenter;
-        input.TextComponent = label;
-        var hint = Kit.Label("Placeholder", "游客名（选填）", 30, Palette.DialogText.WithAlpha(0.45f)).Fill(28, 8, 28, 8);
-        field.Add(hint);
-        input.Placeholder = hint.GetComponent<UIText>();
+        var field = Kit.TextField("GuestLoginInputField", "游客名（选填）", out input, Palette.DialogInset, 38, 32, 100, 28);
         input.CharacterLimit = GuestNameLimit;
         // A name of at most 24 narrow or 12 wide letters, without spaces or emoji, its count at the right end.
         field.AddComponent<InputFieldFilterEmoji>();
