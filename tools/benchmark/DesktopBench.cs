@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ostrivel.Engine.Storage;
 
 namespace Ostrivel.Bench;
@@ -66,7 +67,7 @@ public static class DesktopBench
                 var stat = File.ReadAllText(Path.Combine(task, "stat"));
                 var name = stat[(stat.IndexOf('(') + 1)..stat.LastIndexOf(')')] + " " + Path.GetFileName(task);
                 var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                times[name] = long.Parse(fields[11]) + long.Parse(fields[12]);
+                times[name] = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
             }
             catch (IOException) { }
         }

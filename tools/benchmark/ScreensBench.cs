@@ -91,7 +91,7 @@ public static class ScreensBench
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length >= 5 && parts[0].Contains('-') && !parts[0].EndsWith(':')) name = parts.Length >= 6 ? parts[5] : "[anonymous]";
-            else if (parts is ["Rss:", var kb, "kB"]) sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(kb);
+            else if (parts is ["Rss:", var kb, "kB"]) sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(kb, System.Globalization.CultureInfo.InvariantCulture);
         }
         Console.Error.WriteLine(System.FormattableString.Invariant($"  managed heap: {Mb(GC.GetTotalMemory(false)):0.0} MB, GC committed {Mb(GC.GetGCMemoryInfo().TotalCommittedBytes):0.0} MB, rasters of pictures {Mb(Texture2D.RasterBytes):0.0} MB, working set now {Mb(Process.GetCurrentProcess().WorkingSet64):0.0} MB"));
         foreach (var (n, kb) in sizes.OrderByDescending(x => x.Value).Take(12))

@@ -151,7 +151,7 @@ public sealed class LanguageConvertToolsTests
             .Sample((before, inside, c) =>
             {
                 var kept = "{" + inside + "}";
-                Assert.Contains(kept, LanguageConvertTools.ConvertText(before + kept + before, codes[c]));
+                Assert.Contains(kept, LanguageConvertTools.ConvertText(before + kept + before, codes[c]), StringComparison.Ordinal);
             }, iter: 500);
     }
 }

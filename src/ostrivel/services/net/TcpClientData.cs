@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Sockets;
 
 namespace Service;
@@ -30,7 +31,7 @@ public sealed class TcpClientData
     internal byte[] ReadBuffer { get; } = new byte[Constants.READ_CHUNK_LEN];
 
     /// <summary>The ticks of the local clock followed by the current millisecond from a second reading.</summary>
-    private static string NewId() => DateTime.Now.Ticks.ToString() + DateTime.Now.Millisecond.ToString();
+    private static string NewId() => DateTime.Now.Ticks.ToString(CultureInfo.InvariantCulture) + DateTime.Now.Millisecond.ToString(CultureInfo.InvariantCulture);
 
     public byte GetSendMsgQueue()
     {
