@@ -87,6 +87,45 @@ public sealed class TutorialRoadTests
     }
 
     [Fact]
+    public void The_pause_menu_opened_from_the_row_that_shows_it_lies_over_the_hammer_lesson_and_the_lesson_goes_on_after_it()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 26 && road.Overlay is not null);
+        var game = road.Game;
+        game.Wait(0.5);
+        // The row says where the pause is; the player taps it through the hole, then reads on.
+        game.Click(game.Get<GamePanel>().SceneObject.FindDeep("BtnStop")!);
+        game.Wait(0.5);
+        var pause = UIManager.Instance.GetPanel<StopPanel>(UiName.StopPanel)!;
+        Assert.True(pause.isShow);
+        game.Click(road.Overlay!.BtnNext!);
+        game.Wait(0.5);
+        Assert.Equal(27, TutorialRoad.Guide.CurrGuideData?.ID);
+        Assert.True(pause.Transform.GetSiblingIndex() > road.Overlay!.Transform.GetSiblingIndex());
+        game.Click(pause.BtnContinue!);
+        game.Wait(0.5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.StopPanel));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeGameLevel3), 40);
+    }
+
+    [Fact]
+    public void The_turned_piece_missed_once_flies_back_above_the_lesson_mask_and_can_be_dropped_again()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 31 && road.Overlay is not null);
+        var game = road.Game;
+        game.Wait(1);
+        var board = (BlockGameController)GameManager.Instance.BlockGameController!;
+        var turned = board.allNewBlockGroups[1];
+        // Let go over the top corner of the board, where the lesson takes no drop: it flies back to its slot.
+        road.DragPiece(turned, board.GetBlockPos([0, 0]));
+        game.Wait(1);
+        Assert.Equal(31, TutorialRoad.Guide.CurrGuideData?.ID);
+        Assert.True(TutorialRoad.Uncovered(turned.blockParent!));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeGameLevel3), 10);
+    }
+
+    [Fact]
     public void While_the_first_star_flies_the_island_takes_no_press_and_the_next_guide_finds_its_button_uncovered()
     {
         using var road = new TutorialRoad();

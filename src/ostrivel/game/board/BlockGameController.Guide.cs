@@ -21,6 +21,8 @@ public sealed partial class BlockGameController
 
     public SceneObject? tagObj;
     public SceneObject? fingerObj;
+    /// <summary>The piece a lesson raises above its masks; it stays raised when it flies back from a missed drop.</summary>
+    public BlockGroup? GuideRaisedPiece { get; private set; }
     public Animator? animator;
     public Vector3 sourcePos;
     public bool IsShowGuide;
@@ -76,22 +78,26 @@ public sealed partial class BlockGameController
         switch (display)
         {
             case GuideDisplay.FirstDrop:
+                GuideRaisedPiece = first;
                 first?.SetCanvas(true);
                 PlaceHighlight(0, CellPosition(3, 6));
                 start = PieceStart(first);
                 break;
             case GuideDisplay.SquareDrop:
+                GuideRaisedPiece = first;
                 first?.SetCanvas(true);
                 PlaceHighlight(1, Between(3, 3, 4, 4));
                 start = PieceStart(first);
                 break;
             case GuideDisplay.Hammer:
+                GuideRaisedPiece = null;
                 first?.SetCanvas(false);
                 PlaceHighlight(0, CellPosition(4, 3));
                 mapBlock[4, 3]?.SetCanvas(true);
                 start = HammerStart();
                 break;
             default:
+                GuideRaisedPiece = second;
                 second?.SetCanvas(true);
                 PlaceHighlight(2, Between(3, 3, 4, 4));
                 start = PieceStart(second);
@@ -164,6 +170,7 @@ public sealed partial class BlockGameController
     {
         if (!IsShowGuide) return;
         IsShowGuide = false;
+        GuideRaisedPiece = null;
         GuideModel.Instance.NextGuide();
         foreach (var piece in allNewBlockGroups) piece.SetCanvas(false);
         if (MapHeight > 4 && MapWidth > 3) mapBlock[4, 3]?.SetCanvas(false);

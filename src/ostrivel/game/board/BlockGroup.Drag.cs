@@ -113,7 +113,7 @@ public sealed partial class BlockGroup
             TweenLoopType.Once, () =>
             {
                 isDragCount = Math.Max(0, isDragCount - 1);
-                SetCanvas(false);
+                SetCanvas(Board is { IsShowGuide: true } board && board.GuideRaisedPiece == this);
             }, true, true);
         TweenScale.Begin(SceneObject, Transform.LocalScale, new Vector3(HandScale), FlySeconds, nameof(TweenType.EasyIn),
             TweenLoopType.Once, null, true);

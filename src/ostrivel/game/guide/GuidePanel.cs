@@ -79,6 +79,21 @@ public sealed class GuidePanel : BaseUIPanel
         Transform.SetAsLastSibling();
     }
 
+    /// <summary>
+    /// A lesson without a mask starts under the pop-ups already open beside it (the pause menu the row before showed
+    /// where to find), so that they can be closed and the board comes back into reach.
+    /// </summary>
+    private void LieUnderOpenPopUps()
+    {
+        if (Transform.Parent is not { } root) return;
+        var own = Transform.GetSiblingIndex();
+        var lowest = own;
+        for (var i = own - 1; i >= 0; i--)
+            if (root.GetChild(i).SceneObject is { ActiveSelf: true } other && other.GetComponent<BaseUIPanel>() is { isShow: true })
+                lowest = i;
+        if (lowest < own) Transform.SetSiblingIndex(lowest);
+    }
+
     protected internal override void OnDisable() => EventMgr.Instance.RemoveEvent(MyEventType.OnShowUiPanel, this);
 
     /// <summary>[the guide row].</summary>
@@ -89,6 +104,7 @@ public sealed class GuidePanel : BaseUIPanel
         TimerBehaviour.StopTimer(SceneObject);
         _guideData = args.Length > 0 ? args[0] as GuideData : null;
         if (_guideData is not { } row) return;
+        if (row.ShowType == MasklessShowType) LieUnderOpenPopUps();
         foreach (var mask in GameGuideMasks) mask?.SetActive(false);
         var key = row.ID > RepeatOffset * 2 && ExtraMasks.ContainsKey(row.ID - RepeatOffset) ? row.ID - RepeatOffset : row.ID;
         if (ExtraMasks.TryGetValue(key, out var extra) && extra < GameGuideMasks.Length) GameGuideMasks[extra]?.SetActive(true);
