@@ -42,9 +42,13 @@ public sealed class ClearingRulesTests
         g.Deal(Single, 6, SpareSlot);
         var corner = g.Deal(Corner, PieceColour, 0); // completes the row at [5, 4] and the column at [6, 3]
         var before = BoardGame.Materials();
+        var scored = new List<(int Added, int Score)>();
+        EventMgr.Instance.RegisterEvent<int, int, System.Numerics.Vector3>(MyEventType.ScoreChange,
+            (added, score, _) => scored.Add((added, score)), new SceneObject("ScoreWatch"));
         g.Drop(corner, Row, 4);
 
         Assert.Equal(30, g.Board.Score);
+        Assert.Equal([(30, 30)], scored);
         var gained = Kinds("1:2,2:8,4:8");
         foreach (var (kind, n) in Kinds(counted)) gained[kind] = n;
         Assert.Equal(gained, BoardGame.GainedSince(before));

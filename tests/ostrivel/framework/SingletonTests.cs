@@ -102,6 +102,25 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void The_souvenir_tables_stay_out_of_the_registry_and_are_made_again_after_a_scene_load()
+    {
+        using var game = GameHarness.Start();
+        var model = SouvenirModel.Instance;
+        Assert.Same(model, SouvenirModel.Instance);
+        Assert.Equal(0, Registered(model));
+        Assert.False(model.SceneObject.SurvivesSceneLoad);
+
+        Ostrivel.Engine.Engine.Loop.Scenes.Load(GameEntry.MapScene);
+        game.Step();
+
+        Assert.True(model.IsDestroyed);
+        var again = SouvenirModel.Instance;
+        Assert.NotSame(model, again);
+        Assert.Equal(2, again.GetSouvenirSize(1).x);
+        Assert.Equal(0, Registered(again));
+    }
+
+    [Fact]
     public void The_panel_manager_is_the_component_placed_on_the_interface_canvas()
     {
         using var game = GameHarness.Start();

@@ -304,4 +304,22 @@ public sealed class TweenTests
         game.Step(5, fixedStep);
         Assert.Equal(1, finished);
     }
+
+    [Theory]
+    [InlineData(0.5f, 16)]
+    [InlineData(2f, 64)]
+    public void A_stepped_move_reaches_its_target_after_the_steps_its_time_holds_and_takes_one_step_more(float time, int steps)
+    {
+        using var game = Start();
+        var go = new SceneObject("Walker");
+        var target = new Vector3(8, -4, 0);
+        CharaterTweenMove.Begin(go, target, time);
+
+        Tick(game, steps);
+        Assert.Equal(target.X, go.Transform.Position.X, 1e-3f);
+        Assert.Equal(target.Y, go.Transform.Position.Y, 1e-3f);
+
+        Tick(game, 3);
+        Assert.Equal(target.X + target.X / steps, go.Transform.Position.X, 1e-3f);
+    }
 }

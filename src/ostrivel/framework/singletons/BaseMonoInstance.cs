@@ -16,8 +16,9 @@ public abstract class BaseMonoInstance<T> : Component, InstanceInterFace where T
         {
             if (instance is not null && !instance.IsDestroyed) return instance;
             var obj = new SceneObject(typeof(T).FullName ?? typeof(T).Name);
-            obj.AddComponent<T>();
-            return instance!;
+            // Stored here too, for a kind whose creation step does not make itself the instance.
+            instance = obj.AddComponent<T>();
+            return instance;
         }
     }
 

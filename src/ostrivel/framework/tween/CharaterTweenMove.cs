@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ostrivel.Engine;
 
-/// <summary>Moves an object to a target in equal steps on the fixed step.</summary>
+/// <summary>Moves an object to a target in equal steps on the fixed step, one step more than the time holds.</summary>
 public sealed class CharaterTweenMove : Component
 {
     public Vector3 FrameMoveSpeed;
@@ -12,7 +12,9 @@ public sealed class CharaterTweenMove : Component
         var t = character.GetOrAddComponent<CharaterTweenMove>();
         var dt = Time.FixedDeltaTime;
         t.FrameNum = (int)(time / dt);
-        t.FrameMoveSpeed = (target - character.Transform.Position) / Math.Max(1, t.FrameNum * dt);
+        // A time shorter than one step makes the whole way in that one step.
+        var span = t.FrameNum > 0 ? t.FrameNum * dt : dt;
+        t.FrameMoveSpeed = (target - character.Transform.Position) / span;
         return t;
     }
 

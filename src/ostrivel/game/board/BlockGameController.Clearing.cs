@@ -149,6 +149,7 @@ public sealed partial class BlockGameController
         var n = findEliminateX.Count + findEliminateY.Count;
         var t = CellCode.Triangular(n);
         Score += 10 * t;
+        EventMgr.Instance.TriggerEvent(MyEventType.ScoreChange, 10 * t, Score, goldPos);
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}--{1}获得金币:{2}", findEliminateX.Count,
             findEliminateY.Count, t));
         if (n >= 2) TimerBehaviour.SetTimer(SceneObject, ComboDelayMs, _ => ShowCombo(n), null, 1);

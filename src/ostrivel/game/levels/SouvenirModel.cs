@@ -2,7 +2,10 @@ using System.Globalization;
 using Ostrivel.Engine;
 using Ostrivel.Engine.Json;
 
-/// <summary>The souvenir tables: each souvenir's footprint and the hand-placed souvenirs of the first souvenir levels.</summary>
+/// <summary>
+/// The souvenir tables: each souvenir's footprint and the hand-placed souvenirs of the first souvenir levels. They
+/// hold nothing of the profile, so the model stays out of the registry and is made again after a scene load.
+/// </summary>
 public sealed class SouvenirModel : BaseMonoInstance<SouvenirModel>
 {
     /// <summary>Levels up to this one show only hand-placed souvenirs, whatever their records hold.</summary>
@@ -12,9 +15,9 @@ public sealed class SouvenirModel : BaseMonoInstance<SouvenirModel>
     public readonly Dictionary<int, List<SouvenirStruct>> allLevelsSouvenir = new();
     public readonly Dictionary<int, SouvenirSize> souvenirSizeDic = new();
 
+    /// <summary>Fills the tables, without the base step: the instance is taken only through <c>Instance</c>.</summary>
     protected internal override void Awake()
     {
-        base.Awake();
         if (souvenirSizeDic.Count == 0)
         {
             foreach (var id in new[] { 1, 4, 7 }) souvenirSizeDic[id] = new SouvenirSize(2, 2);
