@@ -152,6 +152,16 @@ public sealed class LevelResultsTests
     }
 
     [Fact]
+    public void The_level_over_card_takes_no_notch_shift()
+    {
+        using var game = LevelDialogs.Start(new Player(Level: 8));
+        game.Device.DeviceModel = "iPhone12,1";
+        var (_, card) = Stuck(game);
+        Assert.True(CommonTool.IsIOSBangScreen());
+        Assert.False(card.isMoveBang);
+    }
+
+    [Fact]
     public void The_continue_pays_only_for_a_watched_ad_and_then_deals_a_new_hand_on_the_same_board()
     {
         using var game = LevelDialogs.Start(new Player(Level: 8), ads: true);

@@ -242,6 +242,34 @@ public sealed class PanelManagerTests
     }
 
     [Fact]
+    public void On_a_notch_screen_a_panel_shifts_its_marked_parts_on_its_first_show_only()
+    {
+        using var game = GameHarness.Start();
+        game.Device.DeviceModel = "iPhone11,8";
+        ProbePanel.Register(UiName.AboutPanel, p =>
+        {
+            var top = new SceneObject("Top", p.SceneObject);
+            top.Transform.LocalPosition = new Vector3(0, 500, 0);
+            var bottom = new SceneObject("Bottom", p.SceneObject);
+            bottom.Transform.LocalPosition = new Vector3(0, -500, 0);
+            p.BangScreenTransforms = [top];
+            p.BangScreenTransformsBottom = [bottom];
+            p.ResetOffsetMax = true;
+        });
+        var panel = Show(UiName.AboutPanel);
+        Assert.Equal(new Vector2(0, -44), panel.Transform.OffsetMax);
+        for (var i = 0; i < 99; i++)
+        {
+            Ui.ClosePanel(UiName.AboutPanel);
+            Show(UiName.AboutPanel);
+        }
+        Assert.Equal(100, panel.Shows.Count);
+        Assert.True(panel.isMoveBang);
+        Assert.Equal(456f, panel.SceneObject.Find("Top")!.Transform.LocalPosition.Y, 0.001f);
+        Assert.Equal(-480f, panel.SceneObject.Find("Bottom")!.Transform.LocalPosition.Y, 0.001f);
+    }
+
+    [Fact]
     public void A_panel_with_its_own_zoom_tells_of_show_and_close_when_the_motion_ends_and_stays_visible_meanwhile()
     {
         using var game = GameHarness.Start();

@@ -69,6 +69,19 @@ public sealed class IslandLayoutTests
         Assert.Same(GameManager.Avatar(shown), image.Sprite);
     }
 
+    [Fact]
+    public void A_copy_of_a_render_target_keeps_the_frame_it_was_made_from()
+    {
+        using var game = LevelGame.Start();
+        using var target = new RenderTexture(6, 4, "Target");
+        target.Draw(c => c.Clear(SkiaSharp.SKColors.Red));
+        var copy = GameManager.CreateFrom(target);
+        target.Draw(c => c.Clear(SkiaSharp.SKColors.Blue));
+        Assert.Equal((6, 4), (copy.Width, copy.Height));
+        Assert.Equal(new Color(1, 0, 0), copy.GetPixel(5, 3));
+        Assert.Equal(new Color(0, 0, 1), target.Texture.GetPixel(5, 3));
+    }
+
     private sealed class PictureServer(byte[] body) : Ostrivel.Engine.Web.IWebClient
     {
         public readonly List<string> Asked = new();

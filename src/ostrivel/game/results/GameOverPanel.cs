@@ -33,9 +33,9 @@ public sealed class GameOverPanel : BaseUIPanel
         Kit.ShowLine(btnCoinBuy, false);
     }
 
+    // The card is centred and clear of any notch, so it leaves the base show and its notch shift aside.
     public override void OnShow(object?[] args)
     {
-        base.OnShow(args);
         _leaving = false;
         _offered = false;
         AudioController.Instance.PlayAudioOnce(Sound.GameOver);

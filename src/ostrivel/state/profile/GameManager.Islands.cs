@@ -4,6 +4,7 @@ using Ostrivel.Engine;
 using Ostrivel.Engine.Json;
 using Ostrivel.Engine.Ui;
 using Ostrivel.Engine.Web;
+using SkiaSharp;
 
 /// <summary>Where each island hides its boxes, drawn once and kept in the game data; and the player's avatar.</summary>
 public sealed partial class GameManager
@@ -149,6 +150,18 @@ public sealed partial class GameManager
         }
         // A name without a picture of its own shows the default rather than whatever the image showed before.
         headImg.Sprite = Avatar(name) ?? Avatar(DefaultAvatar);
+    }
+
+    /// <summary>
+    /// Copies the last frame of a render target into a picture of its own, 32-bit colour, by reading its pixels
+    /// back; later frames of the target leave the copy as it is. Nothing in the game calls it.
+    /// </summary>
+    public static Texture2D CreateFrom(RenderTexture renderTexture)
+    {
+        var info = new SKImageInfo(renderTexture.Width, renderTexture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(info);
+        if (!renderTexture.Texture.Image.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0)) bitmap.Erase(SKColors.Transparent);
+        return Texture2D.FromBitmap(bitmap, renderTexture.Texture.Name + "_copy");
     }
 
     private sealed record AvatarDownload(Coroutine Routine, IEnumerator Steps);

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Ostrivel.Engine;
 using Ostrivel.Engine.Json;
 
@@ -103,22 +106,91 @@ public sealed class GameConfig
         return list;
     }
 
-    /// <summary>Whether version1 is lower than or equal to version2 as dotted version numbers.</summary>
+    /// <summary>
+    /// Whether version1 is lower than or equal to version2 as dotted version numbers; a missing part counts as 0, so
+    /// 1.2 and 1.2.0 are the same version.
+    /// </summary>
     public static bool MustUpdate(string version1, string version2)
     {
-        if (!Version.TryParse(Pad(version1), out var a) || !Version.TryParse(Pad(version2), out var b))
+        if (VersionParts(version1) is not { } a || VersionParts(version2) is not { } b)
         {
             Log.Error($"Not a version: {version1} or {version2}");
             return false;
         }
-        return a <= b;
+        for (var i = 0; i < Math.Max(a.Length, b.Length); i++)
+        {
+            var x = i < a.Length ? a[i] : 0;
+            var y = i < b.Length ? b[i] : 0;
+            if (x != y) return x < y;
+        }
+        return true;
     }
 
-    private static string Pad(string v) => v.Contains('.') ? v : v + ".0";
+    private static long[]? VersionParts(string? version)
+    {
+        if (string.IsNullOrWhiteSpace(version)) return null;
+        var parts = version.Trim().Split('.');
+        var numbers = new long[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!long.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i])) return null;
+        return numbers;
+    }
+
+    public const string UpdateTipsKey = "您的{0}版本过低，请及时更新版本以获得更好的体验！";
+    public const string UpdateKey = "更新";
+    public const string QuitKey = "退出";
+    public const string TitleKey = "提示";
+
+    /// <summary>
+    /// Asks the game server for its configuration, keeps it beside the defaults (which stay the ones in use) and,
+    /// when this version of the app must update, says so. Nothing in the game calls it.
+    /// </summary>
+    public static void ReqServerConfig(CallBack<bool>? done = null) =>
+        HttpHelp.Instance.HttpGet(HttpHelp.getConfig, (ok, text) =>
+        {
+            var config = ok ? ReadServerConfig(text) : null;
+            if (config is not null)
+            {
+                _mGameConfig = config;
+                isServerConfig = true;
+                ShowUpdateIfNeeded(config);
+            }
+            done?.Invoke(config is not null);
+        });
+
+    private static GameConfig? ReadServerConfig(string reply)
+    {
+        try
+        {
+            var data = JsonMapper.FromJson<GetConfigRes>(reply)?.data;
+            return string.IsNullOrWhiteSpace(data) ? null : JsonMapper.FromJson<GameConfig>(data);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException or NotSupportedException)
+        {
+            Log.Error("getConfig: the configuration could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>An app version that is not above the platform's must-update version may only update or quit.</summary>
+    private static void ShowUpdateIfNeeded(GameConfig config)
+    {
+        var must = (Engine.Platform == RuntimePlatform.IPhonePlayer ? config.IOSUpdateConfig : config.AndroidUpdateConfig)?.MustUpdateVersionValues;
+        if (string.IsNullOrWhiteSpace(must) || !MustUpdate(Engine.Host.AppVersion, must)) return;
+        var tips = string.Format(CultureInfo.InvariantCulture, UIText.GetText(UpdateTipsKey), GameData.AppName);
+        UIManager.Instance.ShowMessageBox(tips, UpdateKey, () =>
+        {
+            GameData.OpenAppLink();
+            Engine.Quit();
+        }, true, QuitKey, Engine.Quit, TitleKey);
+    }
 
     /// <summary>Writes the defaults as indented JSON to the data folder; nothing calls it.</summary>
     public static void WriteDefaults() =>
-        File.WriteAllText(Engine.Host.PersistentDataPath + "/gameConfig.json", JsonMapper.ToJson(GetDefaultGameConfig()));
+        File.WriteAllText(Engine.Host.PersistentDataPath + "/gameConfig.json",
+            JsonNode.Parse(JsonMapper.ToJson(GetDefaultGameConfig()))!.ToJsonString(Indented));
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 }
 
 public sealed class UpdateConfig
