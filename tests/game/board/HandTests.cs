@@ -10,7 +10,15 @@ public sealed class HandTests
     private const int Square3 = 23;
     private const int Wall = 3001;
 
-    private static bool IsGray(BlockGroup piece) => piece.Cells.Where(c => c.mNumber > 0).All(c => c.mImage!.Grey);
+    /// <summary>Whether the piece looks gray: every cell greyed, drawn with the gray material and the first colour's picture.</summary>
+    private static bool IsGray(BlockGroup piece) => piece.Cells.Where(c => c.mNumber > 0).All(c =>
+    {
+        var gray = c.mImage!.Grey;
+        Assert.NotNull(c.grayMaterial);
+        Assert.Same(gray ? c.grayMaterial : null, c.mImage.Material);
+        Assert.Equal(gray ? "Piece_0001" : ((BlockType)c.mBlockBgColor).ToString(), c.mImage.Sprite?.Name);
+        return gray;
+    });
 
     private static bool FitsSomewhere(BlockGameController board, BlockGroup piece) =>
         !board.BlockGroupIsGray(piece.mData, piece.firstIndex!);

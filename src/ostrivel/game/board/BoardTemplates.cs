@@ -120,7 +120,7 @@ public static class BoardTemplates
         var img = o.AddComponent<Image>();
         img.RaycastTarget = false;
         o.AddComponent<SpriteHelp>().AllSprite = BlockSprites.All;
-        o.AddComponent<Block>();
+        o.AddComponent<Block>().grayMaterial = new Material("Gray");
         return o;
     }
 
