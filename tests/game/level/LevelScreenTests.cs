@@ -196,6 +196,28 @@ public sealed class LevelScreenTests
         Assert.Equal(dealt, !hand.SequenceEqual(panel.Board.allNewBlockGroups));
     }
 
+    [Theory]
+    // stock: whether the price shows, the badge's text, whether the badge is the wide one
+    [InlineData(0, true, null, false)]
+    [InlineData(9, false, "9", false)]
+    [InlineData(12, false, "12", true)]
+    public void A_prop_button_shows_its_price_without_stock_and_a_badge_that_widens_for_two_digits(int stock, bool price,
+        string? badge, bool wide)
+    {
+        using var game = LevelGame.Start();
+        var panel = Open(game, 5);
+        var show = panel.RefreshPropCountShow!;
+        var narrow = show.BtnState2!.Transform.Size.X;
+
+        GameManager.Instance.Prop1 = stock;
+        game.Step();
+
+        Assert.Equal(price, show.BtnState1!.ActiveSelf);
+        Assert.Equal(badge is not null, show.BtnState2.ActiveSelf);
+        if (badge is not null) Assert.Equal(badge, show.TextCount!.Value);
+        Assert.Equal(wide, show.BtnState2.Transform.Size.X > narrow);
+    }
+
     [Fact]
     public void The_coins_of_a_clear_are_credited_when_they_land_and_never_when_their_flight_is_cut_short()
     {
