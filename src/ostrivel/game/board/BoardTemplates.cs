@@ -298,11 +298,11 @@ public static class BoardTemplates
         flash.AddComponent<TweenAlpha>().Enabled = false;
         flash.AddComponent<CanvasGroup>();
         var fx = o.AddComponent<XiaoChuEff>();
-        fx.Shards = sp;
-        fx.Sparks = sparks.GetComponent<ParticleSystem>();
+        fx.mChildParticleSystem = sp;
+        fx.mParticleSystem = sparks.GetComponent<ParticleSystem>();
         // Thrown by the burst once it knows how many cells burst with it.
         sp.PlayOnAwake = false;
-        fx.Sparks!.PlayOnAwake = false;
+        fx.mParticleSystem!.PlayOnAwake = false;
         fx.Flash = flashImg;
         return o;
     }
@@ -322,7 +322,7 @@ public static class BoardTemplates
         img.RaycastTarget = false;
         o.AddComponent<TweenBezier>().Enabled = false;
         var eff = o.AddComponent<TrailEff>();
-        eff.Trail = trail;
+        eff.mTrailRenderer = trail;
         eff.Glow = img;
         return o;
     }
