@@ -238,6 +238,8 @@ public static class BoardTemplates
             return p;
         }
         var roll = o.AddComponent<DiTanOpen>();
+        roll.mSpriteHelp = o.AddComponent<SpriteHelp>();
+        roll.mSpriteHelp.AllSprite = BlockSprites.All;
         roll.Band1 = Part("Band1", 1);
         roll.Band2 = Part("Band2", 0);
         roll.End1 = Part("End1", 0.5f);
