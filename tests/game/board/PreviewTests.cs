@@ -100,6 +100,32 @@ public sealed class PreviewTests
         Assert.Single(g.Board.CodesOnBoard().Cast<int>(), code => code != 0);
     }
 
+    [Theory]
+    // where the first cell of a bar of three is let go, from the centre of [4, 3] in cells
+    [InlineData(0.44f)]
+    [InlineData(0.5f)]
+    [InlineData(0.55f)]
+    [InlineData(-0.5f)]
+    public void A_piece_let_go_near_the_edge_of_a_cell_lands_where_its_preview_showed(float dx)
+    {
+        using var g = BoardGame.Start();
+        g.SetUp(BoardGame.Empty());
+        var bar = DealAndWait(g, 2);
+        g.Lift(bar);
+        g.MoveTo(g.AimFirstCell(bar, g.CellPos(4, 3) + new Vector3(dx * Pitch, 0, 0)));
+        var preview = Cells(g.Board.shadowMap);
+        Assert.Equal(3, preview.Length);
+
+        g.Release();
+        g.Game.Wait(BoardGame.SettleSeconds);
+
+        var placed = new List<(int, int)>();
+        for (var r = 0; r < BoardGame.Size; r++)
+            for (var c = 0; c < BoardGame.Size; c++)
+                if (g.CodeAt(r, c) == 3) placed.Add((r, c));
+        Assert.Equal(preview, placed);
+    }
+
     public enum Spot { AboveTheBoard, OverABlock, PartlyOffTheBoard, OverACarpet }
 
     [Theory]

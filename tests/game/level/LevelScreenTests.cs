@@ -88,6 +88,36 @@ public sealed class LevelScreenTests
     }
 
     [Fact]
+    public void The_cells_of_a_cleared_row_fly_to_their_icon_from_where_each_of_them_stood()
+    {
+        using var game = LevelGame.Start();
+        var panel = Open(game, 5);
+        game.Wait(1.5);
+        var board = panel.Board!;
+        var kind = panel.targetData.Keys.First(CellCode.IsColour);
+        const int row = 2;
+        var grid = new int[8, 8];
+        for (var c = 1; c < 8; c++) grid[row, c] = kind;
+        board.ClearMap();
+        board.InitMapData(grid);
+        game.Wait(0.1);
+        var piece = board.CreateNewBlock(0, kind % 6 + 1, 0)!;
+        board.CreateNewBlock(0, kind % 6 + 1, 1);
+        game.Wait(0.5);
+        Assert.True(board.CheckCreateShadow(piece.mData, board.mapBgBlock[row, 0]!.Transform.Position, piece.firstIndex!,
+            piece.mColorIndex, piece.ID, piece.Cells.ToList()));
+
+        board.EndDragRight(piece);
+
+        var starts = new List<TargetBlockMove>();
+        panel.mEffParent!.GetComponentsInChildren(starts);
+        var cells = Enumerable.Range(1, 7).Select(c => board.mapBgBlock[row, c]!.Transform.Position).ToList();
+        Assert.Equal(7, starts.Count);
+        foreach (var flight in starts)
+            Assert.Contains(cells, p => System.Numerics.Vector3.Distance(p, flight.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void A_restart_while_a_target_still_flies_starts_the_new_game_with_the_level_targets_and_fresh_icons()
     {
         using var game = LevelGame.Start();
@@ -164,6 +194,28 @@ public sealed class LevelScreenTests
         Assert.Equal(shop, UIManager.Instance.PanelIsShow(UiName.CoinShopPanel));
         if (shop) Assert.Equal("金币不足哦！", game.Toast());
         Assert.Equal(dealt, !hand.SequenceEqual(panel.Board.allNewBlockGroups));
+    }
+
+    [Theory]
+    // stock: whether the price shows, the badge's text, whether the badge is the wide one
+    [InlineData(0, true, null, false)]
+    [InlineData(9, false, "9", false)]
+    [InlineData(12, false, "12", true)]
+    public void A_prop_button_shows_its_price_without_stock_and_a_badge_that_widens_for_two_digits(int stock, bool price,
+        string? badge, bool wide)
+    {
+        using var game = LevelGame.Start();
+        var panel = Open(game, 5);
+        var show = panel.RefreshPropCountShow!;
+        var narrow = show.BtnState2!.Transform.Size.X;
+
+        GameManager.Instance.Prop1 = stock;
+        game.Step();
+
+        Assert.Equal(price, show.BtnState1!.ActiveSelf);
+        Assert.Equal(badge is not null, show.BtnState2.ActiveSelf);
+        if (badge is not null) Assert.Equal(badge, show.TextCount!.Value);
+        Assert.Equal(wide, show.BtnState2.Transform.Size.X > narrow);
     }
 
     [Fact]

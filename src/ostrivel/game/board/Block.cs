@@ -13,6 +13,8 @@ public sealed class Block : Component
     public const float StarScale = 12f / 19f;
     public const int RaisedOrder = 200;
 
+    /// <summary>The material of the gray look, set on the template.</summary>
+    public Material? grayMaterial;
     private Image? _image;
     private SpriteHelp? _sprites;
 
@@ -71,6 +73,7 @@ public sealed class Block : Component
     {
         if (mImage is null) return;
         mImage.Color = Color.White;
+        mImage.Material = null;
         mImage.Grey = false;
         if (mStarBlock?.mImage is { } star) star.Color = Color.White;
         if (mIceBlock?.mImage is { } ice) ice.Color = Color.White;
@@ -79,6 +82,7 @@ public sealed class Block : Component
     public void SetGray(bool isGray)
     {
         if (mImage is null) return;
+        mImage.Material = isGray ? grayMaterial : null;
         mImage.Grey = isGray;
         SetMyImage(isGray ? (int)BlockType.Piece_0001 : mBlockBgColor, false);
     }

@@ -115,7 +115,8 @@ public sealed partial class BlockGameController
             b.DestroySelf(true);
             mapBlock[p[0], p[1]] = null;
             removed.Add(p);
-            CountCleared(code, b.Transform);
+            // The view has gone back to the pool; the target's flight starts where it stood, over its background cell.
+            CountCleared(code, mapBgBlock[p[0], p[1]]?.Transform ?? b.Transform);
             if (CellCode.IsCarpet(code))
             {
                 carpets.Add(p);

@@ -65,7 +65,6 @@ public sealed partial class BlockGameController
         var colour = colorType;
         if (!IsChallenge) (shape, colour) = TutorialPiece(shape, colour);
         group.SetBlockData(colour, blockGroupType, shape, blockGroupId);
-        if (blockGroupId == 1 || posIndex == 0) AudioController.Instance.PlayAudioOnce(Sound.NewHand);
         return group;
     }
 

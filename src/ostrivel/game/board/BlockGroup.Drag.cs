@@ -79,10 +79,13 @@ public sealed partial class BlockGroup
         }
         isBeginMove = false;
         withdraw = false;
-        Layout(RestSpacing);
         var first = GetFirstBlock();
+        // Tested where the first cell was while dragged, before the cells close up: the piece lands where its
+        // preview showed.
+        var dragged = first?.Transform.Position ?? Vector3.Zero;
+        Layout(RestSpacing);
         var ok = first is not null && firstIndex is not null
-                 && board.CheckCreateShadow(mData, first.Transform.Position, firstIndex, mColorIndex, ID, _blockList);
+                 && board.CheckCreateShadow(mData, dragged, firstIndex, mColorIndex, ID, _blockList);
         if (!ok)
         {
             EventMgr.Instance.TriggerEvent(MyEventType.OnPointerUp);

@@ -50,14 +50,12 @@ public sealed partial class BlockGroup : Component, IPointerDownHandler, IDragHa
     protected internal override void OnEnable()
     {
         EventMgr.Instance.RegisterEvent(MyEventType.GameWithDraw, OnWithDraw, this);
-        EventMgr.Instance.RegisterEvent(MyEventType.OnCancelRotate, () => { }, this);
         SetCanvas(false);
     }
 
     protected internal override void OnDisable()
     {
         EventMgr.Instance.RemoveEvent(MyEventType.GameWithDraw, this);
-        EventMgr.Instance.RemoveEvent(MyEventType.OnCancelRotate, this);
     }
 
     private float CellSize => Board is { IsChallenge: true } ? BlockGameController.ChallengeCellSize : BlockGameController.LevelCellSize;

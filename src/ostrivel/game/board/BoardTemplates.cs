@@ -120,7 +120,7 @@ public static class BoardTemplates
         var img = o.AddComponent<Image>();
         img.RaycastTarget = false;
         o.AddComponent<SpriteHelp>().AllSprite = BlockSprites.All;
-        o.AddComponent<Block>();
+        o.AddComponent<Block>().grayMaterial = new Material("Gray");
         return o;
     }
 
@@ -238,6 +238,8 @@ public static class BoardTemplates
             return p;
         }
         var roll = o.AddComponent<DiTanOpen>();
+        roll.mSpriteHelp = o.AddComponent<SpriteHelp>();
+        roll.mSpriteHelp.AllSprite = BlockSprites.All;
         roll.Band1 = Part("Band1", 1);
         roll.Band2 = Part("Band2", 0);
         roll.End1 = Part("End1", 0.5f);
@@ -298,11 +300,11 @@ public static class BoardTemplates
         flash.AddComponent<TweenAlpha>().Enabled = false;
         flash.AddComponent<CanvasGroup>();
         var fx = o.AddComponent<XiaoChuEff>();
-        fx.Shards = sp;
-        fx.Sparks = sparks.GetComponent<ParticleSystem>();
+        fx.mChildParticleSystem = sp;
+        fx.mParticleSystem = sparks.GetComponent<ParticleSystem>();
         // Thrown by the burst once it knows how many cells burst with it.
         sp.PlayOnAwake = false;
-        fx.Sparks!.PlayOnAwake = false;
+        fx.mParticleSystem!.PlayOnAwake = false;
         fx.Flash = flashImg;
         return o;
     }
@@ -322,7 +324,7 @@ public static class BoardTemplates
         img.RaycastTarget = false;
         o.AddComponent<TweenBezier>().Enabled = false;
         var eff = o.AddComponent<TrailEff>();
-        eff.Trail = trail;
+        eff.mTrailRenderer = trail;
         eff.Glow = img;
         return o;
     }

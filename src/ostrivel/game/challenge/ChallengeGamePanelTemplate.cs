@@ -243,8 +243,8 @@ public static class ChallengeGamePanelTemplate
         o.Add(inUse, badge, ad);
         count = o.AddComponent<PropCountShow>();
         count.TextCount = text;
-        count.CountBadge = badge;
-        count.AdSign = ad;
+        count.BtnState2 = badge;
+        count.BtnState1 = ad;
         count.InUse = inUse;
         return o;
     }

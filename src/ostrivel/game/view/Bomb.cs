@@ -9,12 +9,15 @@ public sealed class Bomb : Component, IPointerDownHandler, IDragHandler, IPointe
     private const float RestScale = 0.5f;
     private const float StepMs = 600;
     private const float FlySeconds = 0.1f;
+    /// <summary>Above the tutorial's mask and finger.</summary>
+    public const int RaisedOrder = 250;
     public PropCountShow? mPropCountShow;
     private Vector3 _startPos;
     private SceneObject? _hammerObj;
     private Animator? mAnimator;
     public SceneObject? Hammer_fx;
     private bool _isPointerUp;
+    private Canvas? _canvas;
     private bool _smashing;
 
     private static BlockGameController? Board => GameManager.Instance.BlockGameController as BlockGameController;
@@ -46,6 +49,7 @@ public sealed class Bomb : Component, IPointerDownHandler, IDragHandler, IPointe
             mAnimator = _hammerObj.GetComponent<Animator>();
             if (mAnimator is not null) mAnimator.Enabled = false;
             Hammer_fx = _hammerObj.Find("Hammer_fx");
+            if (GuideModel.Instance.IsRunGameGuide() && _hammerObj.Find("Img") is { } img) SetCanvas(img, true);
         }
         TimerBehaviour.StopTimer(SceneObject);
         TweenScale.Stop(_hammerObj);
@@ -125,6 +129,20 @@ public sealed class Bomb : Component, IPointerDownHandler, IDragHandler, IPointe
         var home = (SceneObject.Parent ?? SceneObject).Transform.InverseTransformPoint(Transform.TransformPoint(System.Numerics.Vector2.Zero));
         TweenPosition.Begin(_hammerObj, _hammerObj.Transform.LocalPosition, new Vector3(home, 0), FlySeconds, nameof(TweenType.Line),
             TweenLoopType.Once, NoMoveCallback, true, true);
+    }
+
+    /// <summary>Raises an object of the hammer above the tutorial's mask, or lowers it again.</summary>
+    public void SetCanvas(SceneObject obj, bool showHigh)
+    {
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas is null)
+        {
+            if (!showHigh) return;
+            canvas = obj.AddComponent<Canvas>();
+        }
+        _canvas = canvas;
+        canvas.OverrideSorting = showHigh;
+        canvas.SortingOrder = showHigh ? RaisedOrder : 0;
     }
 
     public void NoMoveCallback()

@@ -19,13 +19,15 @@ public sealed class DiTanOpen : Component
         AudioController.Instance.PlayAudioOnce(Sound.CarpetOpens);
         var name = ((BlockType)type).ToString();
         foreach (var end in new[] { End1, End2 })
-            if (end?.GetComponent<Image>() is { } img) img.Sprite = BlockSprites.Named(name + "_top");
+            if (end?.GetComponent<Image>() is { } img) img.Sprite = Picture(name + "_top");
         foreach (var band in new[] { Band1, Band2 })
-            if (band?.GetComponent<Image>() is { } img) img.Sprite = BlockSprites.Named(name + "_bottom");
+            if (band?.GetComponent<Image>() is { } img) img.Sprite = Picture(name + "_bottom");
         End1?.SetActive(leftLength != 0);
         End2?.SetActive(rightLength != 0);
         StartCoroutine(Roll(leftLength + 1, rightLength + 1, callBack));
     }
+
+    private Sprite? Picture(string name) => mSpriteHelp?.GetSpriteByName(name) ?? BlockSprites.Named(name);
 
     private IEnumerator Roll(int left, int right, CallBack? callBack)
     {

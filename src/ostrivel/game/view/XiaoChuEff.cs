@@ -10,8 +10,10 @@ public sealed class XiaoChuEff : Component
     public const int SparkCount = 9;
     private const int FewestParticles = 3;
 
-    public ParticleSystem? Shards;
-    public ParticleSystem? Sparks;
+    /// <summary>The sparks, in the cell's colour.</summary>
+    public ParticleSystem? mParticleSystem;
+    /// <summary>The shards, pieces of the cell's picture.</summary>
+    public ParticleSystem? mChildParticleSystem;
     public Image? Flash;
 
     // The bursts started in this frame: they are thrown together at its end, when their number is known.
@@ -22,15 +24,15 @@ public sealed class XiaoChuEff : Component
 
     public void SetColor(Color color, Sprite? sprite)
     {
-        if (Shards is not null)
+        if (mChildParticleSystem is not null)
         {
-            Shards.Sprite = sprite ?? Shards.Sprite;
-            Shards.StartColor = Color.White;
+            mChildParticleSystem.Sprite = sprite ?? mChildParticleSystem.Sprite;
+            mChildParticleSystem.StartColor = Color.White;
         }
-        if (Sparks is not null)
+        if (mParticleSystem is not null)
         {
-            Sparks.StartColor = Color.Lerp(color, Color.White, 0.35f);
-            Sparks.StartColorAlt = color;
+            mParticleSystem.StartColor = Color.Lerp(color, Color.White, 0.35f);
+            mParticleSystem.StartColorAlt = color;
         }
         if (Flash is not null)
         {
@@ -53,8 +55,8 @@ public sealed class XiaoChuEff : Component
         foreach (var burst in Pending)
         {
             if (burst.SceneObject.IsDestroyed || !burst.IsActiveAndEnabled) continue;
-            Throw(burst.Shards, Share(ShardCount, n));
-            Throw(burst.Sparks, Share(SparkCount, n));
+            Throw(burst.mChildParticleSystem, Share(ShardCount, n));
+            Throw(burst.mParticleSystem, Share(SparkCount, n));
         }
         Pending.Clear();
     }
