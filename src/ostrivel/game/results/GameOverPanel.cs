@@ -33,9 +33,9 @@ public sealed class GameOverPanel : BaseUIPanel
         Kit.ShowLine(btnCoinBuy, false);
     }
 
+    /// <summary>The card is centred on every screen: unlike the other dialogs it takes no notch shift.</summary>
     public override void OnShow(object?[] args)
     {
-        base.OnShow(args);
         _leaving = false;
         _offered = false;
         AudioController.Instance.PlayAudioOnce(Sound.GameOver);
