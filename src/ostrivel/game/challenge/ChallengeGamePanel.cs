@@ -125,6 +125,12 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         Guide();
     }
 
+    /// <summary>
+    /// Put away for the map or a level, the game is kept as it stands: a clear since the last save point would
+    /// otherwise be lost when the screen comes back and resumes the stored game.
+    /// </summary>
+    public override void OnClose(object?[] args) => Board?.SaveChallengeModeMapData(false);
+
     private static string Number(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void OnGameStart()
