@@ -302,4 +302,17 @@ public sealed class EndlessSaveTests
         Assert.Equal(codes, g.Board.CodesOnBoard());
         Assert.Equal(hand, Hand(g.Board));
     }
+    [Fact]
+    public void A_game_put_away_after_another_profile_came_in_is_not_written_into_that_profile()
+    {
+        using var g = BoardGame.Start();
+        g.SetUp(BoardGame.Row(BoardGame.Empty(), 2, 4));
+        g.Game.Wait(BoardGame.SettleSeconds);
+        var theirs = JsonMapper.ToJson(Saved());
+        GameManager.Instance.InstallDocuments(new UserInfo { isFirstPlay = 1 }, new UserGameData { GameChallengeModeMapData = theirs });
+
+        UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel);
+        g.Game.Wait(1);
+        Assert.Equal(theirs, SaveText());
+    }
 }
