@@ -279,4 +279,40 @@ public sealed class EndlessSaveTests
                 if (g.Board.mapBlock[r, c] is { } b)
                     Assert.InRange(System.Numerics.Vector3.Distance(g.CellPos(r, c), b.Transform.Position), 0, 1e-3f);
     }
+    [Fact]
+    public void Leaving_the_home_screen_after_a_clear_and_coming_back_resumes_the_game_as_it_stood()
+    {
+        using var g = BoardGame.Start();
+        g.SetUp(BoardGame.Row(BoardGame.Empty(), 2, 4, 9));
+        g.Deal(1, 3, 1);
+        var single = g.Deal(Single, 2, 0);
+        g.Game.Wait(BoardGame.SettleSeconds);
+        g.DragAndDrop(single, 2, 9);
+        g.Game.Wait(2);
+        Assert.Equal(10, g.Board.Score);
+        var codes = g.Board.CodesOnBoard();
+        var hand = Hand(g.Board);
+
+        // The map button puts the home screen away; the island screens bring it back.
+        UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel);
+        g.Game.Wait(1);
+        UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, false, null, null);
+        g.Game.Wait(1);
+        Assert.Equal(10, g.Board.Score);
+        Assert.Equal(codes, g.Board.CodesOnBoard());
+        Assert.Equal(hand, Hand(g.Board));
+    }
+    [Fact]
+    public void A_game_put_away_after_another_profile_came_in_is_not_written_into_that_profile()
+    {
+        using var g = BoardGame.Start();
+        g.SetUp(BoardGame.Row(BoardGame.Empty(), 2, 4));
+        g.Game.Wait(BoardGame.SettleSeconds);
+        var theirs = JsonMapper.ToJson(Saved());
+        GameManager.Instance.InstallDocuments(new UserInfo { isFirstPlay = 1 }, new UserGameData { GameChallengeModeMapData = theirs });
+
+        UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel);
+        g.Game.Wait(1);
+        Assert.Equal(theirs, SaveText());
+    }
 }

@@ -45,6 +45,8 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
     private Vector3 sourcePos;
     private Animator? fingerAnimator;
     private bool _bound;
+    /// <summary>The profile whose endless game the board plays.</summary>
+    private UserGameData? _gameOf;
 
     public int ShownScore => _currScore;
 
@@ -117,12 +119,24 @@ public sealed partial class ChallengeGamePanel : BaseUIPanel
         base.OnShow(args);
         GameManager.Instance.BlockGameController = Board;
         if (TextBestScore is not null) TextBestScore.Value = Number(GameManager.Instance.BestScore);
+        _gameOf = GameManager.Instance.HasProfile ? GameManager.Instance.UserGameData : null;
         Board?.StartGame(-1);
         if (TextMyRank is not null) TextMyRank.Value = "NO.--";
         if (TextPreviousRank is not null) TextPreviousRank.Value = "NO.--";
         if (TextPreviousValue is not null) TextPreviousValue.Value = UIText.GetText("分数") + ": --";
         LogEventManager.Instance.LogEvent("challenge_pv");
         Guide();
+    }
+
+    /// <summary>
+    /// Put away for the map or a level, the game is kept as it stands: a clear since the last save point would
+    /// otherwise be lost when the screen comes back and resumes the stored game. A game of a profile that has
+    /// since been replaced is not written into the new one.
+    /// </summary>
+    public override void OnClose(object?[] args)
+    {
+        var gm = GameManager.Instance;
+        if (_gameOf is not null && gm.HasProfile && ReferenceEquals(gm.UserGameData, _gameOf)) Board?.SaveChallengeModeMapData(false);
     }
 
     private static string Number(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -77,8 +77,8 @@ public sealed partial class GamePanel : LevelBoardPanel
     }
 
     /// <summary>
-    /// A level opened over the home screen takes its place: the endless board is put away (its game is saved after
-    /// every move) and comes back when the level screen closes.
+    /// A level opened over the home screen takes its place: the endless board is put away (its game is saved as it
+    /// goes) and comes back when the level screen closes.
     /// </summary>
     private void LeaveHome()
     {

@@ -161,7 +161,6 @@ public sealed partial class GameLevelsManager
         return data;
     }
 
-    /// <summary>Each souvenir hides under haystacks on free cells; no two share a cell.</summary>
     /// <summary>
     /// The targets of a built-in level, with a souvenir target that names a kind not on the board aimed at the
     /// one kind that is: such a target could never be reached.
@@ -180,6 +179,7 @@ public sealed partial class GameLevelsManager
         return result;
     }
 
+    /// <summary>Each souvenir hides under haystacks on free cells; no two share a cell.</summary>
     private static List<SouvenirStruct> PlaceSouvenirs(List<int> order, Dictionary<int, int> targets, int[,] board)
     {
         var rnd = Engine.Random;

@@ -33,7 +33,7 @@ public sealed class GameOverPanel : BaseUIPanel
         Kit.ShowLine(btnCoinBuy, false);
     }
 
-    // The card is centred and clear of any notch, so it leaves the base show and its notch shift aside.
+    /// <summary>The card is centred on every screen: unlike the other dialogs it takes no notch shift.</summary>
     public override void OnShow(object?[] args)
     {
         _leaving = false;
