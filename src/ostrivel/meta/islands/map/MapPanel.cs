@@ -440,12 +440,12 @@ public sealed partial class MapPanel : BaseUIPanel
     private void OnBtnChallengeClick()
     {
         if (flyStarCount > 0) return;
-        AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, 1,
+        AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, AdsManager.StateGameStart,
             _ => UIManager.Instance.ShowPanel(UiName.ChallengeGamePanel, UIManager.LayerMiddle, false, null, null));
     }
 
     public void OnFinishGame() =>
-        AdsManager.Instance.ShowInterstitial(BlockGameType.LevelMode, 2, _ => AddStar());
+        AdsManager.Instance.ShowInterstitial(BlockGameType.LevelMode, AdsManager.StateGameEnd, _ => AddStar());
 
     /// <summary>What follows a won level on the island: props after the third level, the rating after the fifth, else the next level's card.</summary>
     public void AddStar()
