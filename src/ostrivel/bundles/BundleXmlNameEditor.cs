@@ -9,7 +9,9 @@ public static class BundleXmlNameEditor
 
     public static string SwithXmlTitle(string text, bool toXml) => BundleXmlFile.SwithXmlTitle(text, toXml);
 
-    /// <summary>Rows by resource name; when a name appears twice, the later row wins.</summary>
+    /// <summary>
+    /// Rows by resource name, read back through the name escaping; when a name appears twice, the later row wins.
+    /// </summary>
     public static Dictionary<string, BundleNameXMLData> LoadAllDataGroup(string path)
     {
         InitBaseXmlData(path);
@@ -18,7 +20,7 @@ public static class BundleXmlNameEditor
         {
             var row = new BundleNameXMLData
             {
-                ResName = BundleXmlFile.Attribute(element, "mResName"),
+                ResName = SwithXmlTitle(BundleXmlFile.Attribute(element, "mResName"), false),
                 BundleName = BundleXmlFile.Attribute(element, "BundleName"),
                 newFileName = BundleXmlFile.Attribute(element, "NewFileName"),
             };

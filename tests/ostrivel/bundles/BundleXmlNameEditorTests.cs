@@ -25,4 +25,20 @@ public sealed class BundleXmlNameEditorTests : IDisposable
         Assert.Equal("t2", map["tile"].newFileName);
         Assert.Equal("", map["gem"].newFileName);
     }
+
+    [Fact]
+    public void Resource_names_are_read_back_through_the_escaping_and_one_with_a_hash_names_nothing()
+    {
+        string path = _folder.File("BundlePathFile.cfg");
+        File.WriteAllText(
+            path,
+            "<Root><a mResName=\"_assets_iconSpecialSymbol_OA2SpecialSymbol_type2xSpecialSymbol_type3\" BundleName=\"icons\"/>"
+            + "<b mResName=\"_assets_tile#1\" BundleName=\"tiles\"/></Root>");
+
+        Dictionary<string, BundleNameXMLData> map = BundleXmlNameEditor.LoadAllDataGroup(path);
+
+        Assert.Equal("icons", map["_assets_icon@2[x]"].BundleName);
+        Assert.Equal("tiles", map[""].BundleName);
+        Assert.False(map.ContainsKey("_assets_tile#1"));
+    }
 }

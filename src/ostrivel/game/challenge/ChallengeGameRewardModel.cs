@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ostrivel.Engine;
 using Ostrivel.Engine.Json;
 using Quorvane.Game;
@@ -96,6 +97,7 @@ public sealed class ChallengeGameRewardModel : BaseInstance<ChallengeGameRewardM
         var list = GameConfig.GetChallengeGameBoxReward();
         if (NextBoxIndex >= list.Count || score < list[NextBoxIndex].Score) return;
         Log.Info("获得奖励箱子" + NextBoxIndex);
+        LogEventManager.Instance.LogEvent("gift_" + NextBoxIndex.ToString(CultureInfo.InvariantCulture));
         GameRewardPropModel.Instance.AddRewardBoxPanel([RewardBoxPanel.TypeChallenge, GetRewardData(NextBoxIndex), NextBoxIndex]);
         if (NextBoxIndex == 0)
         {

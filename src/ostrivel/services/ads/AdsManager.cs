@@ -66,8 +66,7 @@ public sealed class AdsManager : BaseInstance<AdsManager>
             _ => null,
         };
         if (gate is not { enable: true }) return Closed();
-        var level = GameManager.Instance.HasProfile ? GameManager.Instance.UserInfo.GameLevel : 0;
-        if (level < gate.start_show_level) return NotYet();
+        if (GameLevelsManager.Instance.GetCurrGameLevel() < gate.start_show_level) return NotYet();
         return PassesDice(gate.probability);
     }
 
