@@ -51,4 +51,39 @@ public sealed class StartupTests
         game.Wait(0.5);
         Assert.True(UIManager.Instance.PanelIsShow(UiName.PassCardInfoPanel));
     }
+
+    /// <summary>Every field a document declares never null, stored as null (a hand-edited save or an old server's copy).</summary>
+    private static string WithNulls<T>(T document) where T : class
+    {
+        var context = new System.Reflection.NullabilityInfoContext();
+        foreach (var field in typeof(T).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (!field.FieldType.IsValueType && context.Create(field).WriteState == System.Reflection.NullabilityState.NotNull)
+                field.SetValue(document, null);
+        return Ostrivel.Engine.Json.JsonMapper.ToJson(document);
+    }
+
+    [Fact]
+    public void A_stored_profile_with_nulls_where_lists_belong_plays_as_if_they_were_empty()
+    {
+        using var game = GameHarness.Start(new HarnessOptions
+        {
+            Tutorial = false,
+            Seeder = store =>
+            {
+                store.SetString(GameDataKey.UserInfo, WithNulls(new UserInfo { GameLevel = 4, StarCount = 2, Hp = 5, isFirstPlay = 1 }));
+                store.SetString(GameDataKey.UserGameData, WithNulls(new UserGameData()));
+            },
+        });
+        game.Wait(1);
+        foreach (var (name, layer) in new[] { (UiName.BackpackPanel, UIManager.LayerFront), (UiName.MapPanel, UIManager.LayerBack), (UiName.PassCardInfoPanel, UIManager.LayerFront), (UiName.DailyGiftPanel, UIManager.LayerFront) })
+        {
+            UIManager.Instance.ShowPanel(name, layer, false, null, null);
+            game.Wait(1);
+            UIManager.Instance.ClosePanel(name);
+            game.Wait(0.5);
+        }
+        GameManager.Instance.SaveUserInfo();
+        Assert.Contains("\"SurpriseRedDotList\":[]", game.Store.GetString(GameDataKey.UserGameData));
+        Assert.Contains("\"SurpriseDic\":{}", game.Store.GetString(GameDataKey.UserInfo));
+    }
 }

@@ -53,10 +53,26 @@ public sealed partial class GameManager : BaseMonoInstance<GameManager>
     /// <summary>Installs both documents at once, so that no stored snapshot ever holds one without the other.</summary>
     public void InstallDocuments(UserInfo info, UserGameData data)
     {
+        KeepDefaultsForNulls(info);
+        KeepDefaultsForNulls(data);
         _userInfo = info;
         _userGameData = data;
         SaveUserInfo();
         InstanceManager.Instance.CleanUpAllInstanceData();
+    }
+
+    /// <summary>
+    /// A field the document declares never null but that came as null (a hand-edited save, another server's copy)
+    /// takes the value a new document has, so that the rest of the game can trust the declaration.
+    /// </summary>
+    private static void KeepDefaultsForNulls<T>(T document) where T : class, new()
+    {
+        var fresh = new T();
+        var context = new System.Reflection.NullabilityInfoContext();
+        foreach (var field in typeof(T).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (!field.FieldType.IsValueType && field.GetValue(document) is null
+                && context.Create(field).WriteState == System.Reflection.NullabilityState.NotNull)
+                field.SetValue(document, field.GetValue(fresh));
     }
 
     public int StarCount
