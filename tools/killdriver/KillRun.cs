@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Ostrivel.KillTest;
 
@@ -16,11 +17,11 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     private const int StartWaitMs = 30_000;
     /// <summary>The kills of the start land this soon after the process began.</summary>
     private const int StartKillMaxMs = 2500;
-    private const int PlayKillMinMs = 300, PlayKillMaxMs = 8000;
+    private const int PlayKillMinMs = 300, PlayKillMaxMs = 6000;
     /// <summary>A kill after a drop lands this soon after the piece is let go; past the second the write is due.</summary>
     private const int AfterDropMaxMs = 1300;
     /// <summary>A run that was to be killed after a drop but saw none in this long is killed anyway.</summary>
-    private const int AfterDropGiveUpMs = 10_000;
+    private const int AfterDropGiveUpMs = 5000;
 
     /// <summary>A kill a second after a change lands this much later at most: the frame and the write.</summary>
     private const int AfterChangeSpreadMs = 40;
@@ -46,6 +47,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     private readonly Random _random = new(seed);
     private readonly string _folder = Directory.CreateTempSubdirectory("ostrivel-kill-").FullName;
     private string _display = "";
+    private Process? _xvfb, _game;
 
     public List<string> Faults { get; } = [];
     public Dictionary<string, int> Moments { get; } = [];
@@ -60,7 +62,37 @@ public sealed class KillRun(string game, int seed, Action<string> say)
 
     public int Run(int runs)
     {
-        using var xvfb = StartDisplay();
+        // The display and the program go with this process, whether it ends or is stopped with Ctrl+C or SIGTERM.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => StopChildren());
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => StopChildren());
+        try
+        {
+            _xvfb = StartDisplay();
+            return RunAll(runs);
+        }
+        finally
+        {
+            StopChildren();
+        }
+    }
+
+    private void StopChildren()
+    {
+        foreach (var child in new[] { _game, _xvfb })
+        {
+            try
+            {
+                if (child is { HasExited: false }) child.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended meanwhile.
+            }
+        }
+    }
+
+    private int RunAll(int runs)
+    {
         var data = Path.Combine(_folder, "data");
         StoreRecord? killed = null;
         var killedAt = double.NaN;
@@ -164,6 +196,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
             return;
         }
         WorstAgeMs = Math.Max(WorstAgeMs, age.Value);
+        if (Trace) say(string.Create(CultureInfo.InvariantCulture, $"  start {run} read the {source} save, {age:0} ms old at the kill"));
         if (age > MaxAgeMs)
             Faults.Add(string.Create(CultureInfo.InvariantCulture, $"run {run}: the save was {age:0} ms old at the kill"));
     }
@@ -277,6 +310,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["OSTRIVEL_STORE_TRACE"] = trace;
         var process = Process.Start(start)!;
+        _game = process;
         var writer = new StreamWriter(log) { AutoFlush = true };
         process.ErrorDataReceived += (_, e) =>
         {
