@@ -37,6 +37,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly bool _dev;
     private readonly string? _screenshotPath;
     private readonly bool _timings;
+    private readonly PanelTour? _tour;
     private bool _reportedHome;
     private volatile bool _quitRequested;
     private bool _focused = true, _minimised, _hidden;
@@ -61,6 +62,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         var shot = Environment.GetEnvironmentVariable(ScreenshotVariable);
         _screenshotPath = string.IsNullOrEmpty(shot) ? null : Path.GetFullPath(shot);
         _timings = Environment.GetEnvironmentVariable(TimingsVariable) == "1";
+        _tour = PanelTour.Requested ? new PanelTour() : null;
         UpdateSize();
         UpdateRefreshRate();
         InputField.FocusChanged += OnEditing;
@@ -114,6 +116,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             UpdateImeArea();
             var drew = Loop.NeedsRedraw && Draw();
             if (_dev) CountFrame(drew, now);
+            if (_tour?.Step(drew) == true) _quitRequested = true;
 
             next += _framePeriod;
             if (next < now) next = now + _framePeriod;

@@ -124,7 +124,7 @@ public static unsafe class Program
         FileKeyValueStore store;
         try
         {
-            store = FileKeyValueStore.Open(data.Path);
+            store = FileKeyValueStore.Open(data.Path, StoreTrace.FromEnvironment());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

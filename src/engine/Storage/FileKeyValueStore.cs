@@ -7,8 +7,8 @@ namespace Ostrivel.Engine.Storage;
 /// The player's store, kept as <c>store.json</c> in the data folder.
 /// <para>
 /// Changes stay in memory until a frame ends. Then, if something changed and either <see cref="Save"/> was asked for
-/// or the first unsaved change is a second old, a copy of the table is handed to the writer, which runs off the frame
-/// thread: the copy goes to <c>store.json.tmp</c>, is synced, the current file becomes <c>store.prev.json</c> and the
+/// or the first unsaved change would be more than a second old by the time the next frame's write were done, a copy
+/// of the table is handed to the writer, which runs off the frame thread: the copy goes to <c>store.json.tmp</c>, is synced, the current file becomes <c>store.prev.json</c> and the
 /// new one takes its name. A write that fails leaves the old files as they were and is tried again a little later with
 /// the newest data. So whatever moment the process dies at, the files hold the last written copy or the one before.
 /// </para>
@@ -21,8 +21,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public const string UnreadableFilePrefix = "store.unreadable-";
     public const string UnreadableFileExtension = ".json";
 
-    /// <summary>The longest a change waits in memory before it is written.</summary>
+    /// <summary>The longest a change waits before it is on disk.</summary>
     public const double MaxUnsavedSeconds = 1.0;
+
+    /// <summary>
+    /// The least part of <see cref="MaxUnsavedSeconds"/> kept for the frame a change waits in and for its write: a
+    /// change is handed to the writer this long before its second is up, or earlier by twice the last frame and write.
+    /// </summary>
+    public const double WriteAllowanceSeconds = 0.25;
 
     /// <summary>How long after a failed write (a full disk, say) the next try starts.</summary>
     public const double RetryDelaySeconds = 2.0;
@@ -38,6 +44,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly string _temporaryPath;
     private readonly string _previousPath;
     private readonly Action _writeLoop;
+    private readonly StoreTrace? _trace;
+    private readonly TimeProvider _clock;
 
     // Owned by the frame thread.
     private bool _dirty;
@@ -55,12 +63,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private StoreSnapshot? _unwritten;
     private bool _writerBusy;
     private long _writtenSequence;
+    private long _lastWriteTicks;
     private Exception? _lastWriteError;
     private volatile bool _writeFailed;
 
     private FileKeyValueStore(
-        string folder, IFileSystem files, IStoreWriteExecutor executor, KeyValueData data, StoreRecovery? recovery)
+        string folder, IFileSystem files, IStoreWriteExecutor executor, KeyValueData data, StoreRecovery? recovery,
+        TimeProvider clock, StoreTrace? trace)
     {
+        _trace = trace;
+        _clock = clock;
         _folder = folder;
         _files = files;
         _executor = executor;
@@ -88,15 +100,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Opens the store in a data folder that exists, writing from a thread of its own.</summary>
-    public static FileKeyValueStore Open(string folder) =>
-        Open(folder, new RealFileSystem(), new BackgroundWriteExecutor(), TimeProvider.System);
+    public static FileKeyValueStore Open(string folder, StoreTrace? trace = null) =>
+        Open(folder, new RealFileSystem(), new BackgroundWriteExecutor(), TimeProvider.System, trace);
 
     /// <summary>
     /// Opens the store, recovering from a write that was cut short or a file that cannot be read.
-    /// The store owns <paramref name="executor"/> and disposes it on <see cref="Close"/>, or at once if opening fails.
+    /// The store owns <paramref name="executor"/> and <paramref name="trace"/> and disposes them on <see cref="Close"/>,
+    /// or at once if opening fails.
     /// </summary>
     /// <exception cref="StoreException">An unreadable file could not be set aside, so writing could destroy it.</exception>
-    public static FileKeyValueStore Open(string folder, IFileSystem files, IStoreWriteExecutor executor, TimeProvider clock)
+    public static FileKeyValueStore Open(
+        string folder, IFileSystem files, IStoreWriteExecutor executor, TimeProvider clock, StoreTrace? trace = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(files);
@@ -104,12 +118,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(clock);
         try
         {
-            (Dictionary<string, StoreValue> entries, StoreRecovery? recovery) = Load(folder, files, clock);
-            return new FileKeyValueStore(folder, files, executor, new KeyValueData(entries), recovery);
+            (Dictionary<string, StoreValue> entries, StoreRecovery? recovery, byte[]? read) = Load(folder, files, clock);
+            trace?.Write("load", TraceSource(read, recovery) + " " + (read is null ? "-" : StoreTrace.Digest(read)));
+            return new FileKeyValueStore(folder, files, executor, new KeyValueData(entries), recovery, clock, trace);
         }
         catch
         {
             executor.Dispose();
+            trace?.Dispose();
             throw;
         }
     }
@@ -125,34 +141,45 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public void SetInt(string key, int value)
     {
         ThrowIfClosed();
-        _dirty |= _data.SetInt(key, value);
+        Changed(_data.SetInt(key, value));
     }
 
     public void SetFloat(string key, float value)
     {
         ThrowIfClosed();
-        _dirty |= _data.SetFloat(key, value);
+        Changed(_data.SetFloat(key, value));
     }
 
     public void SetString(string key, string value)
     {
         ThrowIfClosed();
-        _dirty |= _data.SetString(key, value);
+        Changed(_data.SetString(key, value));
     }
 
     public void DeleteKey(string key)
     {
         ThrowIfClosed();
-        _dirty |= _data.Delete(key);
+        Changed(_data.Delete(key));
     }
 
     public void DeleteAll()
     {
         ThrowIfClosed();
-        _dirty |= _data.DeleteAll();
+        Changed(_data.DeleteAll());
     }
 
     public void Save() => _saveRequested = true;
+
+    private void Changed(bool changed)
+    {
+        if (!changed || _dirty)
+        {
+            return;
+        }
+
+        _dirty = true;
+        _trace?.Write("change");
+    }
 
     /// <summary>
     /// Called by the engine once a frame, after all game code ran, so a write never holds a half-made change.
@@ -204,6 +231,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         Flush();
         _closed = true;
         _executor.Dispose();
+        _trace?.Dispose();
     }
 
     public void Dispose() => Close();
@@ -245,17 +273,30 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
-        if (_dirty && (saveRequested || now - _dirtySince >= MaxUnsavedSeconds))
+        if (_dirty && (saveRequested || now - _dirtySince + WriteAllowance(now) >= MaxUnsavedSeconds))
         {
             Submit(TakeSnapshot(), now);
         }
+    }
+
+    /// <summary>
+    /// How long before its second is up a change must go to the writer: the next chance is a frame away, and the write
+    /// itself takes time, so both are allowed for, twice over, as long as they last took.
+    /// </summary>
+    private double WriteAllowance(double now)
+    {
+        double frame = double.IsNaN(_lastFrameEnd) ? 0 : now - _lastFrameEnd;
+        double write = Interlocked.Read(ref _lastWriteTicks) / (double)_clock.TimestampFrequency;
+        return Math.Max(WriteAllowanceSeconds, 2 * (frame + write));
     }
 
     private StoreSnapshot TakeSnapshot()
     {
         _dirty = false;
         _dirtySince = double.NaN;
-        return new StoreSnapshot(++_snapshotsTaken, _data.CopyEntries());
+        var snapshot = new StoreSnapshot(++_snapshotsTaken, _data.CopyEntries());
+        _trace?.Write("snapshot", Sequence(snapshot));
+        return snapshot;
     }
 
     /// <summary>Ends the wait after a failed write and gives back the newest data that is not yet on disk.</summary>
@@ -311,7 +352,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 _pending = null;
             }
 
+            long started = _clock.GetTimestamp();
             Exception? error = Write(snapshot);
+            Interlocked.Exchange(ref _lastWriteTicks, _clock.GetTimestamp() - started);
             lock (_gate)
             {
                 if (error is null)
@@ -340,6 +383,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private Exception? Write(StoreSnapshot snapshot)
     {
         byte[] bytes = StoreJson.Serialize(snapshot.Entries);
+        _trace?.Write("write", Sequence(snapshot) + " " + StoreTrace.Digest(bytes));
         bool temporaryComplete = false;
         try
         {
@@ -360,10 +404,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
             _files.Move(_temporaryPath, _currentPath, overwrite: true);
             _files.SyncDirectory(_folder);
+            _trace?.Write("written", Sequence(snapshot));
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            _trace?.Write("failed", Sequence(snapshot));
             if (!temporaryComplete)
             {
                 // Frees the space of a half-written file; on a full disk that may be what lets the retry through.
@@ -386,6 +432,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    private static string Sequence(StoreSnapshot snapshot) => snapshot.Sequence.ToString(CultureInfo.InvariantCulture);
+
+    private static string TraceSource(byte[]? read, StoreRecovery? recovery) => (read, recovery?.LoadedFrom) switch
+    {
+        (null, _) => "none",
+        (_, StoreRecoverySource.PreviousCopy) => "previous",
+        (_, StoreRecoverySource.UnfinishedWrite) => "unfinished",
+        _ => "current",
+    };
+
     private void ThrowIfClosed() => ObjectDisposedException.ThrowIf(_closed, this);
 
     /// <summary>
@@ -393,7 +449,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// that stopped between its renames and so is newer than the previous copy; else store.prev.json.
     /// Unreadable copies are set aside first, so no later write can overwrite them.
     /// </summary>
-    private static (Dictionary<string, StoreValue> Entries, StoreRecovery? Recovery) Load(
+    private static (Dictionary<string, StoreValue> Entries, StoreRecovery? Recovery, byte[]? Read) Load(
         string folder, IFileSystem files, TimeProvider clock)
     {
         string current = Path.Combine(folder, CurrentFileName);
@@ -401,9 +457,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         string previous = Path.Combine(folder, PreviousFileName);
         var setAside = new List<string>();
 
-        if (TryRead(files, current, out Dictionary<string, StoreValue>? entries, out bool currentExists))
+        if (TryRead(files, current, out Dictionary<string, StoreValue>? entries, out bool currentExists, out byte[]? read))
         {
-            return (entries, null);
+            return (entries, null, read);
         }
 
         if (currentExists)
@@ -411,15 +467,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             setAside.Add(SetAside(files, folder, current, clock));
         }
 
-        if (TryRead(files, temporary, out entries, out _))
+        if (TryRead(files, temporary, out entries, out _, out read))
         {
             Promote(files, temporary, current);
-            return (entries, new StoreRecovery(StoreRecoverySource.UnfinishedWrite, setAside));
+            return (entries, new StoreRecovery(StoreRecoverySource.UnfinishedWrite, setAside), read);
         }
 
-        if (TryRead(files, previous, out entries, out bool previousExists))
+        if (TryRead(files, previous, out entries, out bool previousExists, out read))
         {
-            return (entries, new StoreRecovery(StoreRecoverySource.PreviousCopy, setAside));
+            return (entries, new StoreRecovery(StoreRecoverySource.PreviousCopy, setAside), read);
         }
 
         if (previousExists)
@@ -428,13 +484,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
 
         var empty = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        return (empty, setAside.Count > 0 ? new StoreRecovery(StoreRecoverySource.None, setAside) : null);
+        return (empty, setAside.Count > 0 ? new StoreRecovery(StoreRecoverySource.None, setAside) : null, null);
     }
 
     private static bool TryRead(
-        IFileSystem files, string path, [NotNullWhen(true)] out Dictionary<string, StoreValue>? entries, out bool exists)
+        IFileSystem files, string path, [NotNullWhen(true)] out Dictionary<string, StoreValue>? entries, out bool exists,
+        out byte[]? read)
     {
         entries = null;
+        read = null;
         exists = files.FileExists(path);
         if (!exists)
         {
@@ -456,6 +514,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return false;
         }
 
+        read = bytes;
         return StoreJson.TryParse(bytes, out entries);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Ostrivel.Engine.Storage;
 
@@ -19,7 +20,8 @@ public sealed class FileKeyValueStoreWritingTests
 
         store.SetInt("level", 2);
         store.EndFrame(now += Frame);
-        while (now + Frame < Start + FileKeyValueStore.MaxUnsavedSeconds)
+        // The first write has no measured time yet, so the least allowance holds.
+        while (now + Frame < Start + FileKeyValueStore.MaxUnsavedSeconds - FileKeyValueStore.WriteAllowanceSeconds)
         {
             if (now == Start + 0.5)
             {
@@ -43,6 +45,54 @@ public sealed class FileKeyValueStoreWritingTests
         }
 
         Assert.Equal(1, files.WritesStarted);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 64, 0.01)] // a quick disk
+    [InlineData(1.0 / 64, 0.3)] // a slow disk
+    [InlineData(0.25, 0.1)] // long frames
+    public void AChangeIsOnDiskWithinASecondOfItsFrameHoweverLongFramesAndWritesTake(double frame, double write)
+    {
+        var clock = new ManualClock();
+        var files = new FaultyFileSystem();
+        FileKeyValueStore store = FileKeyValueStore.Open(FaultyFileSystem.Folder, files, new InlineWriteExecutor(), clock);
+        double now = Start;
+        var done = new List<(int Change, double At)>();
+        files.BeforeOperation = entry =>
+        {
+            if (entry == "flush store.json.tmp")
+            {
+                clock.Advance(write);
+            }
+
+            if (entry == "move store.json.tmp -> store.json")
+            {
+                // The writer finishes this long after the frame that handed the copy over.
+                string json = Encoding.UTF8.GetString(files.Read(FileKeyValueStore.TemporaryFileName));
+                int change = int.Parse(json.Split("\"n\": ")[1].Split(',', '}', '\n')[0].Trim(), CultureInfo.InvariantCulture);
+                done.Add((change, now + write));
+            }
+        };
+        // The start saves once, so the store knows how long the disk takes.
+        store.SetInt("n", 0);
+        store.Save();
+        store.EndFrame(now);
+
+        // A change every 1.3 s, none of them asked to be saved, each made in a frame that began at its time.
+        var changes = new List<double>();
+        while (now < Start + 5)
+        {
+            if (now >= Start + (1.3 * changes.Count))
+            {
+                changes.Add(now);
+                store.SetInt("n", changes.Count);
+            }
+
+            store.EndFrame(now += frame);
+        }
+
+        Assert.All(Enumerable.Range(1, changes.Count), change =>
+            Assert.InRange(done.First(d => d.Change >= change).At - changes[change - 1], 0, FileKeyValueStore.MaxUnsavedSeconds));
     }
 
     [Fact]
