@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ostrivel.Engine.Storage;
+using Ostrivel.Harness;
 
 namespace Ostrivel.Bench;
 
@@ -78,7 +79,7 @@ public static class DesktopBench
     {
         Directory.CreateDirectory(folder);
         var store = FileKeyValueStore.Open(folder);
-        ScreensBench.Player(store);
+        PanelOpenings.ReturningPlayer(store);
         store.Close();
     }
 

@@ -21,7 +21,7 @@ public static class ScreensBench
 
     public static void Run(Action<string, double> report, Action<string, string> note, int levels = Levels)
     {
-        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Player, ErrorsExpected = true });
+        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = PanelOpenings.ReturningPlayer, ErrorsExpected = true });
         using var surface = SKSurface.Create(new SKImageInfo(720, 1280))!;
         game.Wait(1);
         SceneRenderer.Current.Draw(surface.Canvas);
@@ -30,7 +30,7 @@ public static class ScreensBench
         _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(GameEntry).Assembly, typeof(SceneObject).Assembly]).Result;
 
         var opened = new List<(string Name, double Ms)>();
-        foreach (var (name, layer, args) in Openings())
+        foreach (var (name, layer, args) in PanelOpenings.All())
         {
             if (Resources.Load<Template>("UIPanel/" + name) is null) continue;
             if (UIManager.Instance.GetPanel<BaseUIPanel>(name) is { IsDestroyed: false, isShow: true })
@@ -178,69 +178,5 @@ public static class ScreensBench
             UIManager.Instance.ClosePanel(name);
         Frames(game, surface, 1, ref n);
         return win && shown;
-    }
-
-    /// <summary>How the game opens each screen: its layer and the arguments it is shown with.</summary>
-    private static IEnumerable<(UiName Name, int Layer, object?[]? Args)> Openings()
-    {
-        const int front = UIManager.LayerFront, middle = UIManager.LayerMiddle, back = UIManager.LayerBack;
-        var chips = Enumerable.Range(0, IslandModel.CardChips).ToList();
-        var mapOther = Ostrivel.Engine.Json.JsonMapper.FromJson<List<MapOtherData>>(
-            File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "Json", "mapOther.json")))!.First(r => r.MapID == 1).id;
-        var guide = GuideModel.Instance.Rows.FirstOrDefault();
-        var special = new Dictionary<UiName, (int, object?[]?)>
-        {
-            [UiName.WaitingPanel] = (front, [0, null, false]),
-            [UiName.MessageBar] = (front, [GameEntry.StoreRestoredKey]),
-            [UiName.MessageBox] = (front, [GameEntry.StoreRestoredKey, null, null, true, null, null, null]),
-            [UiName.GamePanel] = (middle, [GameLevelsManager.Instance.GetCurrGameLevel()]),
-            [UiName.GameEditorPanel] = (front, [GameLevelsManager.Instance.GetCurrGameLevel()]),
-            [UiName.GameGuidePanel] = (middle, [0, 0]),
-            [UiName.GameHelpPanel] = (middle, [1]),
-            [UiName.GuidePanel] = (front, [guide]),
-            [UiName.PassCardInfoPanel] = (front, [0, chips]),
-            [UiName.RewardBoxPanel] = (front, [0, 1, 0]),
-            [UiName.RewardGoldPanel] = (front, [10, null, false]),
-            [UiName.RewardPropPanel] = (front, [default(RewardStruct)]),
-            [UiName.AddCoinEffPanel] = (front, [10, Vector3.Zero, (CallBack<int>)(_ => { }), (CallBack)(() => { })]),
-            [UiName.NewBestScorePanel] = (front, [100, 200]),
-            [UiName.SurprisePanel] = (front, [1]),
-            [UiName.SurpriseOpenPanel] = (front, [1]),
-            [UiName.UnlockMapOtherPanel] = (front, [mapOther]),
-            [UiName.UnlockMagiCirclePanel] = (front, [mapOther]),
-            [UiName.BackpackPanel] = (middle, [1]),
-            [UiName.LoadingMapPanel] = (front, [0]),
-            [UiName.MapPanel] = (back, [0]),
-            [UiName.RankPanel] = (middle, null),
-            [UiName.SetUserNamePanel] = (middle, null),
-            [UiName.VideoPlayerPanel] = (middle, null),
-            [UiName.LoginPanel] = (middle, null),
-        };
-        // The title and the intro last: they take the screen over.
-        var last = new[] { UiName.VideoPlayerPanel, UiName.LoginPanel };
-        foreach (var name in Enum.GetValues<UiName>().Except(last).Concat(last))
-        {
-            var (layer, args) = special.TryGetValue(name, out var s) ? s : (front, []);
-            yield return (name, layer, args);
-        }
-    }
-
-    /// <summary>A returning player part of the way through the islands, with lives, coins and props.</summary>
-    public static void Player(IKeyValueStore store)
-    {
-        var info = new UserInfo
-        {
-            UserName = "Returning",
-            GameLevel = 40,
-            StarCount = 3,
-            Hp = 5,
-            Gold = 500,
-            Prop1 = 3,
-            Prop2 = 3,
-            Prop3 = 3,
-            isFirstPlay = 1,
-        };
-        store.SetString(GameDataKey.UserInfo, Ostrivel.Engine.Json.JsonMapper.ToJson(info));
-        store.SetString(GameDataKey.UserGameData, Ostrivel.Engine.Json.JsonMapper.ToJson(new UserGameData { AllBlockTypes = [3001] }));
     }
 }
