@@ -50,6 +50,11 @@ public static class Shots
         info.UnLockMapOtherIds = JsonMapper.FromJson<List<MapOtherData>>(
                 File.ReadAllText(Path.Combine(GameHarness.ContentFolder, "Json", "mapOther.json")))!
             .Where(r => r.MapID == 1).Select(r => r.id).ToList();
+        // What forty levels leave in the bag: the six colours, ice, cookies and carpets, and two surprises.
+        foreach (var (kind, count) in new (int, ulong)[] { (1, 140), (2, 96), (3, 118), (4, 75), (5, 160), (6, 88), (7, 24), (1001, 12), (2001, 9) })
+            info.BackpackMaterialDic[kind] = count;
+        info.SurpriseDic[1] = 1;
+        info.SurpriseDic[2] = 1;
         store.SetString(GameDataKey.UserInfo, JsonMapper.ToJson(info));
     }
 
@@ -122,7 +127,8 @@ public static class Shots
             UIManager.Instance.ClosePanel(name);
         game.Wait(Closing);
 
-        for (var island = 0; island < 3; island++)
+        // The first island last: the dialogs of its objects are opened from it.
+        for (var island = 2; island >= 0; island--)
         {
             var map = UIManager.Instance.ShowPanel(UiName.MapPanel, UIManager.LayerBack, true, null, [island]);
             game.Wait(2);
