@@ -24,7 +24,8 @@ public static class Shots
     public static readonly HashSet<string> MainStates =
         ["home", "level", "level-target", "island-0", "world", "level-won", "title", nameof(UiName.SetPanel), nameof(UiName.HpPanel)];
 
-    private const double Opening = 1.2;
+    /// <summary>How long a panel opens before its picture is taken (<c>--wait</c>), in seconds of game time.</summary>
+    public static double Opening { get; set; } = 1.2;
     private const double Closing = 0.6;
 
     /// <summary>

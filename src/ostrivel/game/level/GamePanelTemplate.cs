@@ -224,7 +224,10 @@ public static class GamePanelTemplate
         var root = Kit.Screen<ShowGameTargetPanel>("ShowGameTargetPanel", out var panel);
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var band = new SceneObject("Band").Place(0, 60, 760, 300);
+        // The band runs from edge to edge of the window, however wide it is.
+        var band = new SceneObject("Band").Place(0, 60, 0, 300);
+        band.Transform.AnchorMin = new Vector2(0, 0.5f);
+        band.Transform.AnchorMax = new Vector2(1, 0.5f);
         band.With<GlossyBox>(b =>
         {
             b.Fill = Color.Hex("#16304F").WithAlpha(0.82f);
