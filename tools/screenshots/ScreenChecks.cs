@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Ostrivel.Engine;
@@ -53,8 +54,8 @@ public sealed partial class ScreenChecks
         foreach (var b in buttons.Where(b => b.IsActiveAndEnabled && b.IsInteractable()))
         {
             if (Dead(b)) yield return $"{b.SceneObject.Path} is pressable and does nothing";
-            var r = b.Transform.Rect;
-            if (r.Width < 72 || r.Height < 72) yield return $"{b.SceneObject.Path} is only {r.Width:0}x{r.Height:0}";
+            var (w, h) = PressableSize(b);
+            if (w < 71.5f || h < 71.5f) yield return $"{b.SceneObject.Path} is only {w:0}x{h:0}";
         }
     }
 
@@ -74,6 +75,30 @@ public sealed partial class ScreenChecks
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// What a press can hit, in units of the 720 x 1280 layout: the button's rectangle and every surface under it
+    /// that catches the pointer, as large as they are drawn (an island shown enlarged counts enlarged).
+    /// </summary>
+    private static (float W, float H) PressableSize(Button b)
+    {
+        var graphics = new List<Graphic>();
+        b.SceneObject.GetComponentsInChildren(graphics);
+        var rects = graphics.Where(g => g.IsActiveAndEnabled && g.RaycastTarget).Select(g => g.Transform).Append(b.Transform);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var t in rects)
+        {
+            var r = t.Rect;
+            foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height) })
+            {
+                var at = Screen.WorldToScreen(t.TransformPoint(corner));
+                (left, right) = (MathF.Min(left, at.X), MathF.Max(right, at.X));
+                (top, bottom) = (MathF.Min(top, at.Y), MathF.Max(bottom, at.Y));
+            }
+        }
+        var unit = MathF.Min(Screen.Width / 720f, Screen.Height / 1280f);
+        return ((right - left) / unit, (bottom - top) / unit);
     }
 
     private static string Short(string s) => (s.Length > 40 ? s[..40] + "…" : s).ReplaceLineEndings(" ");
