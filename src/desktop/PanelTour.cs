@@ -81,7 +81,7 @@ public sealed class PanelTour
 
     private void OpenNext()
     {
-        _openings ??= Openings().GetEnumerator();
+        _openings ??= PanelOpenings.All().GetEnumerator();
         while (_openings.MoveNext())
         {
             var (name, layer, args) = _openings.Current;
@@ -99,49 +99,5 @@ public sealed class PanelTour
         Log.Info($"Panel tour: {_opened} screens opened; without a template: {string.Join(", ", _withoutTemplate)}.");
         if (_notDrawn.Count > 0) Log.Error($"Panel tour: not drawn while open: {string.Join(", ", _notDrawn)}.");
         Enter(Phase.Done);
-    }
-
-    /// <summary>How the game opens each screen: its layer and the arguments it is shown with.</summary>
-    public static IEnumerable<(UiName Name, int Layer, object?[]? Args)> Openings()
-    {
-        const int front = UIManager.LayerFront, middle = UIManager.LayerMiddle, back = UIManager.LayerBack;
-        var chips = Enumerable.Range(0, IslandModel.CardChips).ToList();
-        var mapOther = BackpackModel.Instance.GetAllMapOther().First(r => r.MapID == 1).id;
-        var guide = GuideModel.Instance.Rows.FirstOrDefault();
-        var special = new Dictionary<UiName, (int, object?[]?)>
-        {
-            [UiName.WaitingPanel] = (front, [0, null, false]),
-            [UiName.MessageBar] = (front, [GameEntry.StoreRestoredKey]),
-            [UiName.MessageBox] = (front, [GameEntry.StoreRestoredKey, null, null, true, null, null, null]),
-            [UiName.GamePanel] = (middle, [GameLevelsManager.Instance.GetCurrGameLevel()]),
-            [UiName.GameEditorPanel] = (front, [GameLevelsManager.Instance.GetCurrGameLevel()]),
-            [UiName.GameGuidePanel] = (middle, [0, 0]),
-            [UiName.GameHelpPanel] = (middle, [1]),
-            [UiName.GuidePanel] = (front, [guide]),
-            [UiName.PassCardInfoPanel] = (front, [0, chips]),
-            [UiName.RewardBoxPanel] = (front, [0, 1, 0]),
-            [UiName.RewardGoldPanel] = (front, [10, null, false]),
-            [UiName.RewardPropPanel] = (front, [default(RewardStruct)]),
-            [UiName.AddCoinEffPanel] = (front, [10, Vector3.Zero, (CallBack<int>)(_ => { }), (CallBack)(() => { })]),
-            [UiName.NewBestScorePanel] = (front, [100, 200]),
-            [UiName.SurprisePanel] = (front, [1]),
-            [UiName.SurpriseOpenPanel] = (front, [1]),
-            [UiName.UnlockMapOtherPanel] = (front, [mapOther]),
-            [UiName.UnlockMagiCirclePanel] = (front, [mapOther]),
-            [UiName.BackpackPanel] = (middle, [1]),
-            [UiName.LoadingMapPanel] = (front, [0]),
-            [UiName.MapPanel] = (back, [0]),
-            [UiName.RankPanel] = (middle, null),
-            [UiName.SetUserNamePanel] = (middle, null),
-            [UiName.VideoPlayerPanel] = (middle, null),
-            [UiName.LoginPanel] = (middle, null),
-        };
-        // The title and the intro last: they take the screen over.
-        var last = new[] { UiName.VideoPlayerPanel, UiName.LoginPanel };
-        foreach (var name in Enum.GetValues<UiName>().Except(last).Concat(last))
-        {
-            var (layer, args) = special.TryGetValue(name, out var s) ? s : (front, []);
-            yield return (name, layer, args);
-        }
     }
 }

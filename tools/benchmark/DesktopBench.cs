@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ostrivel.Engine.Storage;
+using Ostrivel.Harness;
 
 namespace Ostrivel.Bench;
 
@@ -79,7 +80,7 @@ public static class DesktopBench
     {
         Directory.CreateDirectory(folder);
         var store = FileKeyValueStore.Open(folder);
-        ScreensBench.Player(store);
+        SeedProfiles.ReturningPlayer(store);
         store.Close();
     }
 

@@ -21,7 +21,7 @@ public static class ScreensBench
 
     public static void Run(Action<string, double> report, Action<string, string> note, int levels = Levels)
     {
-        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = Player, ErrorsExpected = true });
+        using var game = GameHarness.Start(new HarnessOptions { SystemLanguage = "English", Seeder = SeedProfiles.ReturningPlayer, ErrorsExpected = true });
         using var surface = SKSurface.Create(new SKImageInfo(720, 1280))!;
         game.Wait(1);
         SceneRenderer.Current.Draw(surface.Canvas);
@@ -30,7 +30,7 @@ public static class ScreensBench
         _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(GameEntry).Assembly, typeof(SceneObject).Assembly]).Result;
 
         var opened = new List<(string Name, double Ms)>();
-        foreach (var (name, layer, args) in Ostrivel.Desktop.PanelTour.Openings())
+        foreach (var (name, layer, args) in PanelOpenings.All())
         {
             if (Resources.Load<Template>("UIPanel/" + name) is null) continue;
             if (UIManager.Instance.GetPanel<BaseUIPanel>(name) is { IsDestroyed: false, isShow: true })
@@ -178,24 +178,5 @@ public static class ScreensBench
             UIManager.Instance.ClosePanel(name);
         Frames(game, surface, 1, ref n);
         return win && shown;
-    }
-
-    /// <summary>A returning player part of the way through the islands, with lives, coins and props.</summary>
-    public static void Player(IKeyValueStore store)
-    {
-        var info = new UserInfo
-        {
-            UserName = "Returning",
-            GameLevel = 40,
-            StarCount = 3,
-            Hp = 5,
-            Gold = 500,
-            Prop1 = 3,
-            Prop2 = 3,
-            Prop3 = 3,
-            isFirstPlay = 1,
-        };
-        store.SetString(GameDataKey.UserInfo, Ostrivel.Engine.Json.JsonMapper.ToJson(info));
-        store.SetString(GameDataKey.UserGameData, Ostrivel.Engine.Json.JsonMapper.ToJson(new UserGameData { AllBlockTypes = [3001] }));
     }
 }

@@ -105,13 +105,18 @@ public sealed class HeaderTests
     }
 
     [Theory]
-    [InlineData("lives", UiName.HpPanel)]
-    [InlineData("coins", UiName.CoinShopPanel)]
-    public void The_lives_counter_opens_the_lives_pop_up_and_the_coin_counter_the_shop(string counter, UiName opens)
+    // the counter, what it opens, how far above the middle of its slim pill the press lands (still within reach)
+    [InlineData("lives", UiName.HpPanel, 0)]
+    [InlineData("coins", UiName.CoinShopPanel, 0)]
+    [InlineData("lives", UiName.HpPanel, 40)]
+    [InlineData("coins", UiName.CoinShopPanel, -40)]
+    public void The_lives_counter_opens_the_lives_pop_up_and_the_coin_counter_the_shop(string counter, UiName opens, float above)
     {
         using var game = EconomyGame.Start(new Holdings());
         var header = game.ShowHeader();
-        game.Click(counter == "lives" ? header.BtnHp! : header.BtnGold!);
+        var button = counter == "lives" ? header.BtnHp! : header.BtnGold!;
+        if (above == 0) game.Click(button);
+        else game.ClickAt(GameHarness.ScreenPointOf(button) - new System.Numerics.Vector2(0, above));
         game.Wait(0.3);
         Assert.True(EconomyGame.IsShown(opens));
         var front = UIManager.Instance.GetPanelRoot(UIManager.LayerFront);

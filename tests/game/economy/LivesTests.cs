@@ -40,6 +40,10 @@ public sealed class LivesTests
         if (lives is not null) Assert.Equal(lives, panel.TextHp.Value);
         Assert.Equal(time, Time(panel));
         if (size > 0) Assert.Equal(size, panel.TextTime!.FontSize);
+        // One small heart lit per life, none while lives are unlimited; a refill that cannot be bought is grey, price too.
+        Assert.Equal(unlimited == 0, panel.Pips![0].SceneObject.ActiveInHierarchy);
+        if (unlimited == 0) Assert.Equal(hp, panel.Pips.Count(p => !p.Grey));
+        Assert.Equal(panel.AddCountLook == 1 ? panel.normalColor32 : panel.grayColor32, panel.AddCountPriceColor);
         game.StepQuarters(1);
         Assert.Equal(later, Time(panel));
     }

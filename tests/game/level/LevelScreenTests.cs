@@ -81,6 +81,8 @@ public sealed class LevelScreenTests
         Assert.Equal(0, Flights(panel));
         Assert.Equal(0, icon.lastCount);
         Assert.True(icon.Complete!.ActiveSelf);
+        // The check takes the place of the count and of the badge it stood on.
+        Assert.False(icon.TextCount.SceneObject.ActiveSelf || icon.Badge!.ActiveSelf);
 
         // A cell of a kind already met starts no flight and changes nothing.
         levels.TargetCountChange(kind, cell);

@@ -16,7 +16,7 @@ public static class Fog
     {
         for (int v = 0; v < Variants; v++)
         {
-            yield return ($"fog/cloud_{v}.png", Cloud(v, ["pur2", "snow4", "snow3", "snow2", "snow1"]));
+            yield return ($"fog/cloud_{v}.png", Cloud(v, ["snow4", "snow3", "snow2", "snow2", "snow1"]));
         }
 
         yield return ("fog/lock.png", Cloud(7, ["snow3", "snow2", "snow1", "snow0", "snow0"], rim: "yel0"));
@@ -26,32 +26,32 @@ public static class Fog
     }
 
     /// <summary>
-    /// A bank of cloud puffs over one cell: a round core that fills the cell and puffs that spill over its edges,
-    /// each lit from the top left with its own rounded shade. Ramp runs from the shadow to the light.
+    /// A bank of cumulus over one cell: a body that fills the cell to its edges, so that neighbours meet without a
+    /// gap, with round puffs heaped along its top and spilling over its sides. Each puff is lit from above and casts
+    /// a soft shadow line onto the puff behind it; the bank's underside is its darkest rim. Ramp runs from the
+    /// shadow to the light.
     /// </summary>
     public static Pixels Cloud(int seed, string[] ramp, string? rim = null)
     {
         var p = new Pixels(Tile, Tile);
         double c = (Tile - 1) / 2.0;
-        var puffs = new List<(double X, double Y, double R)> { (c, c, 33) };
-        for (int k = 0; k < 8; k++)
+        const double Body = Catalogue.Cell / 2.0;
+        double J(int k, int salt) => Noise.Hash(k, seed, salt) - 0.5;
+        var puffs = new List<(double X, double Y, double R)>
         {
-            // Two puffs along each side, pushed out over the neighbour by a little.
-            int side = k / 2;
-            double along = (k % 2 == 0 ? -9 : 9) + ((Noise.Hash(k, seed, 5) - 0.5) * 8);
-            double r = 11 + (4 * Noise.Hash(k, seed, 6));
-            double outward = 22.5 - r + Overlap - 1 - (3 * Noise.Hash(k, seed, 7));
-            (double x, double y) = side switch
-            {
-                0 => (c + along, c - outward),
-                1 => (c + outward, c + along),
-                2 => (c + along, c + outward),
-                _ => (c - outward, c + along),
-            };
-            puffs.Add((x, y, r));
-        }
+            // The body, and the puffs heaped on its top, the middle one highest.
+            (c, c + 2, 0),
+            (c - 13 + (4 * J(0, 1)), c - 12 + (3 * J(0, 2)), 13 + (2 * J(0, 3))),
+            (c + 13 + (4 * J(1, 1)), c - 11 + (3 * J(1, 2)), 13 + (2 * J(1, 3))),
+            (c + (3 * J(2, 1)), c - 17 + (2 * J(2, 2)), 15 + (2 * J(2, 3))),
+            // Puffs over the sides and a low pair that leans on the cell below.
+            (c - 19 + (2 * J(3, 1)), c + 4 + (6 * J(3, 2)), 11 + (2 * J(3, 3))),
+            (c + 19 + (2 * J(4, 1)), c + 2 + (6 * J(4, 2)), 11 + (2 * J(4, 3))),
+            (c - 10 + (4 * J(5, 1)), c + 17, 12 + (2 * J(5, 3))),
+            (c + 10 + (4 * J(6, 1)), c + 18, 12 + (2 * J(6, 3))),
+        };
 
-        // Lower puffs stand in front of the upper ones.
+        // Puffs lower down stand in front of the ones above; the body is behind them all.
         puffs = [.. puffs.Take(1).Concat(puffs.Skip(1).OrderBy(q => q.Y))];
         var owner = new int[Tile, Tile];
         for (int y = 0; y < Tile; y++)
@@ -64,7 +64,7 @@ public static class Fog
                     var (px, py, r) = puffs[i];
                     double dx = x - px, dy = y - py;
                     bool inside = i == 0
-                        ? Math.Max(Math.Abs(dx), Math.Abs(dy)) <= 22.5 && ((dx * dx) + (dy * dy)) <= r * r
+                        ? Math.Abs(dx) <= Body && Math.Abs(dy) <= Body
                         : ((dx * dx) + (dy * dy)) <= r * r;
                     if (inside)
                     {
@@ -74,6 +74,7 @@ public static class Fog
             }
         }
 
+        int Owner(int x, int y) => x < 0 || y < 0 || x >= Tile || y >= Tile ? -1 : owner[x, y];
         for (int y = 0; y < Tile; y++)
         {
             for (int x = 0; x < Tile; x++)
@@ -85,16 +86,28 @@ public static class Fog
                 }
 
                 var (px, py, r) = puffs[i];
-                double lit = 0.66 - (0.3 * (((x - px) + (y - py)) / (r * 1.4)));
-                lit += 0.12 * (Noise.Fbm((x + (seed * 17)) / 6.0, (y + (seed * 23)) / 6.0, 13 + seed, 2) - 0.5);
-                // The rim of a puff that lies on another one is its shadow line.
-                bool overOther = owner[Math.Min(Tile - 1, x + 1), Math.Min(Tile - 1, y + 1)] != i;
-                if (overOther)
+                // Lit from above and a little from the left: bright caps, a soft grey belly.
+                double lit = i == 0
+                    ? 0.62 - (0.35 * (y - (c - Body)) / Catalogue.Cell)
+                    : 1.02 - (0.62 * (y - (py - r)) / (2 * r)) - (0.1 * (x - px) / r);
+                lit += 0.08 * (Noise.Fbm((x + (seed * 17)) / 7.0, (y + (seed * 23)) / 7.0, 13 + seed, 2) - 0.5);
+                // Just above a puff that stands in front lies its shadow.
+                for (int d = 1; d <= 2; d++)
                 {
-                    lit -= 0.22;
+                    if (Owner(x, y + d) > i)
+                    {
+                        lit -= d == 1 ? 0.34 : 0.2;
+                        break;
+                    }
                 }
 
-                int step = Math.Clamp((int)Math.Floor(lit * ramp.Length), 0, ramp.Length - 1);
+                int step = Math.Clamp((int)Math.Floor(lit * ramp.Length), 1, ramp.Length - 1);
+                // The underside of the bank, where nothing of it lies below, is the darkest rim.
+                if (Owner(x, y + 1) < 0)
+                {
+                    step = 0;
+                }
+
                 p.Set(x, y, ramp[step]);
             }
         }

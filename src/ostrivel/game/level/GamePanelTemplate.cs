@@ -165,9 +165,26 @@ public static class GamePanelTemplate
             l.PreferredWidth = icon;
             l.PreferredHeight = icon;
         });
-        var count = ChallengeGamePanelTemplate.NumberText("Text", countSize, Color.White)
-            .Place(icon * 0.32f, -icon * 0.34f, icon * 0.9f, countSize * 1.3f);
-        o.Add(count);
+        // The count stands on a cream badge over the icon's lower right corner, readable over any picture.
+        var badgeHeight = countSize * 1.25f;
+        var badgeWidth = icon * 0.76f;
+        var (badgeX, badgeY) = (icon * 0.42f, -icon * 0.4f);
+        var badge = new SceneObject("Badge").Place(badgeX, badgeY, badgeWidth, badgeHeight);
+        badge.With<GlossyBox>(b =>
+        {
+            b.Fill = Palette.DialogFill;
+            b.Light = Color.White;
+            b.Lip = Palette.DialogLip;
+            b.LipHeight = 3;
+            b.CornerRadius = badgeHeight / 2;
+            b.RaycastTarget = false;
+        });
+        var count = ChallengeGamePanelTemplate.NumberText("Text", countSize, Palette.Numbers)
+            .Place(badgeX, badgeY + 2, badgeWidth - 8, badgeHeight);
+        var countText = count.GetComponent<Text>()!;
+        countText.OutlineColor = null;
+        countText.ShadowColor = null;
+        o.Add(badge, count);
         var target = o.AddComponent<TargetBlock>();
         target.TextCount = count.GetComponent<Text>();
         if (complete)
@@ -224,7 +241,10 @@ public static class GamePanelTemplate
         var root = Kit.Screen<ShowGameTargetPanel>("ShowGameTargetPanel", out var panel);
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var band = new SceneObject("Band").Place(0, 60, 760, 300);
+        // The band runs from edge to edge of the window, however wide it is.
+        var band = new SceneObject("Band").Place(0, 60, 0, 300);
+        band.Transform.AnchorMin = new Vector2(0, 0.5f);
+        band.Transform.AnchorMax = new Vector2(1, 0.5f);
         band.With<GlossyBox>(b =>
         {
             b.Fill = Color.Hex("#16304F").WithAlpha(0.82f);

@@ -16,6 +16,8 @@ public sealed class TargetBlock : Component
     public Image? mImage;
     /// <summary>The completion mark; a template may have none.</summary>
     public SceneObject? Complete;
+    /// <summary>What the count stands on; it goes with the count.</summary>
+    public SceneObject? Badge;
     public int lastCount;
 
     protected internal override void Awake() => LookUp();
@@ -26,6 +28,7 @@ public sealed class TargetBlock : Component
         mSpriteHelp ??= GetComponent<SpriteHelp>();
         mImage ??= GetComponent<Image>();
         Complete ??= SceneObject.Find("Complete");
+        Badge ??= SceneObject.Find("Badge");
     }
 
     public void SetTargetBlock(int blockBgColor, int targetBlockCount)
@@ -34,6 +37,7 @@ public sealed class TargetBlock : Component
         SetMyImage(blockBgColor);
         SetCount(targetBlockCount);
         TextCount?.SceneObject.SetActive(true);
+        Badge?.SetActive(true);
         Complete?.SetActive(false);
     }
 
@@ -57,6 +61,7 @@ public sealed class TargetBlock : Component
         if (count == 0 && lastCount != 0)
         {
             TextCount?.SceneObject.SetActive(false);
+            Badge?.SetActive(false);
             if (Complete is not null)
             {
                 Complete.SetActive(true);

@@ -48,6 +48,7 @@ public static class TopDataUITemplate
 
         var hp = Counter("BtnHp", HpWidth, "heart", HeartSize, plus: true).Place(HpX, 0, HpWidth, pill);
         hp.AddComponent<Button>();
+        Reach(hp, HpWidth);
         // The lives count stands inside the heart; the countdown or "full" fills the pill beside it.
         var count = hp.Find("Text")!;
         var heartX = -HpWidth / 2 + IconInset;
@@ -66,6 +67,7 @@ public static class TopDataUITemplate
 
         var gold = Counter("BtnGold", GoldWidth, "coin", IconSize, plus: true).Place(GoldX, 0, GoldWidth, pill);
         gold.AddComponent<Button>();
+        Reach(gold, GoldWidth);
 
         root.Add(star, hp, gold);
         header.BtnStar = star;
@@ -76,6 +78,18 @@ public static class TopDataUITemplate
         header.HpEffPoint = effectPoint;
         header.FullObj = full;
         return root;
+    }
+
+    /// <summary>
+    /// The slim pill is pressed over the header's whole height: an invisible surface behind it, as tall as a
+    /// finger needs.
+    /// </summary>
+    private static void Reach(SceneObject pill, float width)
+    {
+        var hit = new SceneObject("Hit").Place(0, 0, width, Height);
+        hit.AddComponent<NoDrawingRayCast>();
+        pill.Add(hit);
+        hit.Transform.SetAsFirstSibling();
     }
 
     /// <summary>A pill with its picture over the left end, the number ("Text") and, when it can be topped up, a plus.</summary>

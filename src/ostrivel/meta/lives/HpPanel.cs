@@ -28,13 +28,14 @@ public sealed class HpPanel : BaseUIPanel
     public SceneObject? unlimitedObj;
     /// <summary>What the countdown is for ("next life", "unlimited lives") or "full" when there is none.</summary>
     public UIText? TextState;
+    /// <summary>One small heart per life, lit for the lives there are; hidden while lives are unlimited.</summary>
+    public Image[]? Pips;
     public readonly Color grayColor32 = Bytes(163, 164, 171);
     public readonly Color normalColor32 = Bytes(37, 104, 85);
     private GlossyBox? btnAddCountLook;
     private Image? btnAddCountCoinImg;
     private Text? btnAddCountPriceText;
     private bool _bound;
-    private Vector2? _stateAt;
 
     /// <summary>The look of the 5-lives offer: 0 inactive, 1 active.</summary>
     public int AddCountLook { get; private set; } = LookActive;
@@ -93,6 +94,7 @@ public sealed class HpPanel : BaseUIPanel
         var gm = GameManager.Instance;
         var remainingUnlimited = gm.InfiniteHpTime;
         var unlimited = remainingUnlimited > 0;
+        ShowPips(unlimited ? -1 : gm.Hp);
         SetTimeShown(unlimited || gm.Hp < gm.MaxHp);
         unlimitedObj?.SetActive(unlimited);
         TextHp?.SceneObject.SetActive(!unlimited);
@@ -117,8 +119,6 @@ public sealed class HpPanel : BaseUIPanel
         }
         var canBuyLives = gm.Hp == 0;
         SetAddCountLook(canBuyLives ? LookActive : LookInactive);
-        if (btnAddCountCoinImg is not null) btnAddCountCoinImg.Grey = !canBuyLives;
-        if (btnAddCountPriceText is not null) btnAddCountPriceText.Color = canBuyLives ? normalColor32 : grayColor32;
         if (TextHp is not null) TextHp.Value = EconomyPieces.Whole(gm.Hp) + "/" + EconomyPieces.Whole(gm.MaxHp);
         if (TextTime is not null) TextTime.FontSize = RegenerationTimeSize;
         var now = CommonTool.GetTimeStamp();
@@ -143,10 +143,38 @@ public sealed class HpPanel : BaseUIPanel
     {
         TextTimeBg?.SetActive(shown);
         TextTime?.SceneObject.SetActive(shown);
-        if (TextState is null) return;
-        // Alone, the state stands in the middle of the space that the countdown shares with it.
-        var at = _stateAt ??= TextState.Transform.AnchoredPosition;
-        TextState.Transform.AnchoredPosition = shown ? at : new Vector2(at.X, 0);
+        Stack();
+    }
+
+    /// <summary>Lights one small heart per life; a negative count hides them.</summary>
+    private void ShowPips(int lives)
+    {
+        if (Pips is null) return;
+        for (var i = 0; i < Pips.Length; i++)
+        {
+            Pips[i].SceneObject.Transform.Parent?.SceneObject.SetActive(lives >= 0);
+            Pips[i].Grey = i >= lives;
+        }
+    }
+
+    /// <summary>The state, the countdown and the small hearts, those shown, stacked in the middle of their column.</summary>
+    private void Stack()
+    {
+        const float Gap = 12;
+        var parts = new List<RectTransform>();
+        if (TextState is not null) parts.Add(TextState.Transform);
+        if (TextTimeBg is { ActiveSelf: true }) parts.Add(TextTimeBg.Transform);
+        if (Pips is [{ } first, ..] && first.Transform.Parent is { SceneObject.ActiveSelf: true } row) parts.Add(row);
+        var height = parts.Sum(p => p.Size.Y) + Gap * (parts.Count - 1);
+        var top = height / 2;
+        foreach (var part in parts)
+        {
+            var y = top - part.Size.Y / 2;
+            part.AnchoredPosition = new Vector2(part.AnchoredPosition.X, y);
+            if (part == TextTimeBg?.Transform && TextTime is not null)
+                TextTime.Transform.AnchoredPosition = new Vector2(TextTime.Transform.AnchoredPosition.X, y + 3);
+            top -= part.Size.Y + Gap;
+        }
     }
 
     private void ShowTime(string text)
@@ -157,6 +185,9 @@ public sealed class HpPanel : BaseUIPanel
     private void SetAddCountLook(int look)
     {
         AddCountLook = look;
+        // The whole price goes grey with its button: coin and number too.
+        if (btnAddCountCoinImg is not null) btnAddCountCoinImg.Grey = look == LookInactive;
+        if (btnAddCountPriceText is not null) btnAddCountPriceText.Color = look == LookInactive ? grayColor32 : normalColor32;
         if (btnAddCountLook is not null) btnAddCountLook.Grey = look == LookInactive;
     }
 

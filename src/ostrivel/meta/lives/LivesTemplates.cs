@@ -11,6 +11,9 @@ public static class LivesTemplates
     private const float BigHeart = 176;
     private const float OfferIcon = 88;
     private const float PriceWidth = 204;
+    private const float StateSize = 38;
+    private const float PipSize = 40;
+    private const float PipPitch = 46;
     private static readonly Color HeartOutline = Color.Hex("#8E1E33");
 
     public static void Register()
@@ -35,10 +38,19 @@ public static class LivesTemplates
         var rightX = heartX + BigHeart / 2 + 20;
         var rightWidth = InnerWidth / 2 - rightX - 24;
         var stateX = rightX + rightWidth / 2;
-        var state = Kit.Label("TextState", "下一条生命", 30, Palette.DialogText).Place(stateX, 44, rightWidth, 56);
-        var timeBg = EconomyPieces.Pill("TextTimeBg", 200, 58, solid: true).Place(stateX, -30, 200, 58);
-        var time = EconomyPieces.Number("TextTime", HpPanel.RegenerationTimeSize).Place(stateX, -27, 180, 50);
-        status.Add(glow, heart, unlimited, count, state, timeBg, time);
+        var state = Kit.Label("TextState", "下一条生命", StateSize, Palette.Numbers).Place(stateX, 0, rightWidth, 56);
+        var timeBg = EconomyPieces.Pill("TextTimeBg", 200, 58, solid: true).Place(stateX, 0, 200, 58);
+        var time = EconomyPieces.Number("TextTime", HpPanel.RegenerationTimeSize).Place(stateX, 3, 180, 50);
+        // One small heart per life, lit for the lives there are.
+        var pips = new SceneObject("Pips").Place(stateX, 0, HpPanel.buyHpCount * PipPitch, PipSize);
+        var pipImages = new Image[HpPanel.buyHpCount];
+        for (var i = 0; i < pipImages.Length; i++)
+        {
+            var pip = Kit.Picture("Pip" + i, "heart", PipSize).Place((i - (pipImages.Length - 1) / 2f) * PipPitch, 0, PipSize, PipSize);
+            pipImages[i] = pip.GetComponent<Image>()!;
+            pips.Add(pip);
+        }
+        status.Add(glow, heart, unlimited, count, state, timeBg, time, pips);
 
         var refill = Offer("OfferLives", "heart", "x" + EconomyPieces.Whole(HpPanel.buyHpCount), "补满生命", "生命用完时可购买",
             HpPanel.buyHpPrice, "BtnAddCount", out var btnAddCount);
@@ -51,6 +63,7 @@ public static class LivesTemplates
         panel.TextHp = count.GetComponent<Text>();
         panel.TextTime = time.GetComponent<Text>();
         panel.TextTimeBg = timeBg;
+        panel.Pips = pipImages;
         panel.TextState = state.GetComponent<UIText>();
         panel.unlimitedObj = unlimited;
         panel.BtnClose = close;
@@ -82,8 +95,8 @@ public static class LivesTemplates
         }
         else
         {
-            row.Add(Kit.Label("Title", title, 32, Palette.DialogText).Place(textX, 22, textWidth, 48));
-            row.Add(Kit.Label("Note", note, 23, Palette.DialogText.WithAlpha(0.72f)).Place(textX, -28, textWidth, 52));
+            row.Add(Kit.Label("Title", title, 32, Palette.DialogText).Place(textX, 30, textWidth, 44));
+            row.Add(Kit.Label("Note", note, 23, Palette.DialogText.WithAlpha(0.72f)).Place(textX, -24, textWidth, 62));
         }
         btn = EconomyPieces.PriceButton(button, price, out _, PriceWidth, 88)
             .Place(InnerWidth / 2 - 18 - PriceWidth / 2, 4, PriceWidth, 88);

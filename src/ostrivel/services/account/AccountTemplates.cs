@@ -176,10 +176,11 @@ public static class AccountTemplates
     /// <summary>A switch: the icon shows sprite 1 while on and sprite 0 while off, with its name beside it.</summary>
     private static SceneObject Switch(string name, string icon, string key)
     {
-        var button = Kit.Pressable(name, Tone.Main, 270, 96, 40, 8);
+        // Blue as the pause screen's switches: green is kept for a dialog's main action, and settings have none.
+        var button = Kit.Pressable(name, Tone.Quiet, 270, 96, 40, 8);
         var picture = Kit.Picture("Icon", icon + "_on", 60).Place(56, 4, 60, 60, 0f, 0.5f);
         picture.AddComponent<SpriteHelp>().AllSprite = [Kit.SpriteOf(icon + "_off"), Kit.SpriteOf(icon + "_on")];
-        var label = Kit.Label("Label", key, 36, Color.White, Kit.ToneColors(Tone.Main).TextOutline).Fill(96, 8, 18, 16);
+        var label = Kit.Label("Label", key, 36, Color.White, Kit.ToneColors(Tone.Quiet).TextOutline).Fill(96, 8, 18, 16);
         button.Add(picture, label);
         return button;
     }
