@@ -16,6 +16,8 @@ internal static class KeyMap
             SDL_Keycode.SDLK_DELETE => Key.Delete,
             SDL_Keycode.SDLK_LEFT => Key.Left,
             SDL_Keycode.SDLK_RIGHT => Key.Right,
+            SDL_Keycode.SDLK_UP => Key.Up,
+            SDL_Keycode.SDLK_DOWN => Key.Down,
             SDL_Keycode.SDLK_HOME => Key.Home,
             SDL_Keycode.SDLK_END => Key.End,
             SDL_Keycode.SDLK_TAB => Key.Tab,

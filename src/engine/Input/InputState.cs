@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ostrivel.Engine.Input;
 
-public enum Key { Escape, Enter, Backspace, Delete, Left, Right, Home, End, Tab, A, C, V, X, Z, F1, F12 }
+public enum Key { Escape, Enter, Backspace, Delete, Left, Right, Home, End, Tab, A, C, V, X, Z, F1, F12, Up, Down }
 
 public enum PointerPhase { Down, Move, Up, Cancel }
 

@@ -44,7 +44,26 @@ public sealed class EventSystem
         var scroll = input.TakeScroll();
         if (scroll != 0) Scroll(input.MousePosition, scroll);
         if (SceneObject.IsAlive(_selected) && _selected!.ActiveInHierarchy)
+        {
             Execute<IUpdateSelectedHandler>(_selected, static h => h.OnUpdateSelected());
+            SendKeys(input, _selected);
+        }
+    }
+
+    private static readonly (Key Key, Vector2 Direction)[] MoveKeys =
+        [(Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX), (Key.Up, Vector2.UnitY), (Key.Down, -Vector2.UnitY)];
+
+    /// <summary>The keys that act on the selected object: Enter submits, Esc cancels, the arrows move.</summary>
+    private static void SendKeys(InputState input, SceneObject selected)
+    {
+        if (input.GetKeyDown(Key.Enter)) Execute<ISubmitHandler>(selected, static h => h.OnSubmit());
+        if (input.GetKeyDown(Key.Escape) && SceneObject.IsAlive(selected)) Execute<ICancelHandler>(selected, static h => h.OnCancel());
+        foreach (var (key, direction) in MoveKeys)
+        {
+            if (!input.GetKeyDown(key) || !SceneObject.IsAlive(selected)) continue;
+            var data = new MoveEventData { Direction = direction };
+            Execute<IMoveHandler>(selected, h => h.OnMove(data));
+        }
     }
 
     /// <summary>Whether another pointer than this one is down: the board takes one finger at a time.</summary>
@@ -160,6 +179,7 @@ public sealed class EventSystem
         var clickTarget = hit is null ? null : FindHandler<IPointerClickHandler>(hit);
         if (!cancelled && press is not null && press == clickTarget && p.EligibleForClick && SceneObject.IsAlive(press))
             Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+        if (p.Dragging && !cancelled && hit is not null) Execute<IDropHandler>(hit, h => h.OnDrop(p));
         if (p.Dragging && SceneObject.IsAlive(p.PointerDrag)) Execute<IEndDragHandler>(p.PointerDrag!, h => h.OnEndDrag(p));
         p.Dragging = false;
         p.Cancelled = false;

@@ -39,6 +39,20 @@ public interface IScrollHandler : IEventHandler { void OnScroll(PointerEventData
 public interface ISelectHandler : IEventHandler { void OnSelect(); }
 public interface IDeselectHandler : IEventHandler { void OnDeselect(); }
 public interface IUpdateSelectedHandler : IEventHandler { void OnUpdateSelected(); }
+/// <summary>A drag was let go over this object (it goes to the object under the pointer, not to the one dragged).</summary>
+public interface IDropHandler : IEventHandler { void OnDrop(PointerEventData e); }
+/// <summary>Enter on the selected object.</summary>
+public interface ISubmitHandler : IEventHandler { void OnSubmit(); }
+/// <summary>Esc (the back key) on the selected object.</summary>
+public interface ICancelHandler : IEventHandler { void OnCancel(); }
+/// <summary>An arrow key on the selected object.</summary>
+public interface IMoveHandler : IEventHandler { void OnMove(MoveEventData e); }
+
+/// <summary>The way an arrow key points: one of the four unit steps, y up as the layout counts.</summary>
+public sealed class MoveEventData
+{
+    public Vector2 Direction { get; internal set; }
+}
 
 /// <summary>A component that implements many handler kinds but claims only those it is listening for.</summary>
 public interface ISelectiveHandler

@@ -114,6 +114,50 @@ public sealed class PointerAndWidgetTests
         Assert.Equal((1, 0), (d.Ends, d.Clicks));
     }
 
+    private sealed class Receiver : Component, IDropHandler, ISelectHandler, ISubmitHandler, ICancelHandler, IMoveHandler
+    {
+        public int Drops, Submits, Cancels;
+        public List<Vector2> Moves { get; } = new();
+        public void OnDrop(PointerEventData e) => Drops++;
+        public void OnSelect() { }
+        public void OnSubmit() => Submits++;
+        public void OnCancel() => Cancels++;
+        public void OnMove(MoveEventData e) => Moves.Add(e.Direction);
+    }
+
+    [Fact]
+    public void A_drag_let_go_over_an_object_drops_onto_it_and_the_keys_act_on_the_selected_object()
+    {
+        using var e = new TestEngine();
+        var from = e.Child("From", -200, 0, 150, 150);
+        from.AddComponent<Image>();
+        var dragger = from.AddComponent<Dragger>();
+        var onto = e.Child("Onto", 200, 0, 150, 150);
+        onto.AddComponent<Image>();
+        var receiver = onto.AddComponent<Receiver>();
+        void Drag(PointerPhase end)
+        {
+            e.Loop.Input.PushPointer(new PointerInput(0, PointerPhase.Down, Centre(from)));
+            e.Loop.Input.PushPointer(new PointerInput(0, PointerPhase.Move, Centre(onto)));
+            e.Loop.Input.PushPointer(new PointerInput(0, end, Centre(onto)));
+            e.Frames();
+        }
+        Drag(PointerPhase.Up);
+        Drag(PointerPhase.Cancel); // focus lost mid-drag: nothing is dropped
+        Assert.Equal((2, 1, 0), (dragger.Ends, receiver.Drops, receiver.Submits));
+
+        Click(e, Centre(onto));
+        foreach (var key in new[] { Key.Enter, Key.Escape, Key.Up, Key.Left })
+        {
+            e.Loop.Input.PushKey(key, true);
+            e.Frames();
+            e.Loop.Input.PushKey(key, false);
+            e.Frames();
+        }
+        Assert.Equal((1, 1), (receiver.Submits, receiver.Cancels));
+        Assert.Equal([Vector2.UnitY, -Vector2.UnitX], receiver.Moves);
+    }
+
     [Fact]
     public void An_input_field_takes_typing_selection_paste_and_shows_a_composition()
     {

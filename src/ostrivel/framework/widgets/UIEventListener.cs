@@ -6,7 +6,7 @@ namespace Quorvane.Game;
 /// <summary>Relays every pointer, drag and selection event of its object to a delegate, with the event data.</summary>
 public sealed class UIEventListener : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler,
     IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IInitializePotentialDragHandler, IScrollHandler,
-    ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, ISelectiveHandler
+    ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, IDropHandler, ISubmitHandler, ICancelHandler, IMoveHandler, ISelectiveHandler
 {
     public delegate void VoidBaseDelegate(SceneObject go);
     public delegate void VoidBaseEventDelegate(SceneObject go, object? data);
@@ -51,4 +51,8 @@ public sealed class UIEventListener : Component, IPointerClickHandler, IPointerD
     public void OnSelect() => onSelect?.Invoke(SceneObject, null);
     public void OnDeselect() => onDeselect?.Invoke(SceneObject, null);
     public void OnUpdateSelected() => onUpdateSelected?.Invoke(SceneObject, null);
+    public void OnDrop(PointerEventData e) => onDrop?.Invoke(SceneObject, e);
+    public void OnSubmit() => onSubmit?.Invoke(SceneObject, null);
+    public void OnCancel() => onCancel?.Invoke(SceneObject, null);
+    public void OnMove(MoveEventData e) => onMove?.Invoke(SceneObject, e);
 }
