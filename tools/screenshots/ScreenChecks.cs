@@ -47,6 +47,7 @@ public sealed partial class ScreenChecks
             var settings = new TextSettings(size, t.Wrap, t.Alignment, t.LineSpacing, t.RichText, t.Color, t.CharacterSpacing);
             var (w, h) = TextLayout.Measure(t.Shown, settings, t.Wrap ? rect.Width : float.PositiveInfinity);
             if (size < Kit.MinTextSize) yield return $"{what} is drawn at {size:0.#}";
+            if (t.OutlineColor is { A: > 0 } line && Dark(t.Color) && Dark(line)) yield return $"{what} is dark text in a dark outline";
             if (w > rect.Width + 0.5f || h > rect.Height + 0.5f) yield return $"{what} needs {w:0}x{h:0} in {rect.Width:0}x{rect.Height:0}";
         }
         var buttons = new List<Button>();
@@ -100,6 +101,8 @@ public sealed partial class ScreenChecks
         var unit = MathF.Min(Screen.Width / 720f, Screen.Height / 1280f);
         return ((right - left) / unit, (bottom - top) / unit);
     }
+
+    private static bool Dark(Color c) => (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B) < 0.45f;
 
     private static string Short(string s) => (s.Length > 40 ? s[..40] + "…" : s).ReplaceLineEndings(" ");
 

@@ -1,6 +1,7 @@
 using Ostrivel.Engine;
 using Ostrivel.Engine.Json;
 using Ostrivel.Engine.Storage;
+using Ostrivel.Engine.Ui;
 using Ostrivel.Harness;
 using Quorvane.Game;
 
@@ -157,6 +158,10 @@ public static class Shots
             if (name == UiName.LoginPanel) UIManager.Instance.ClosePanel(UiName.ChallengeGamePanel);
             var panel = UIManager.Instance.ShowPanel(name, layer, false, null, args);
             game.Wait(Opening);
+            // A page is read from its file on another thread, which game time does not hurry.
+            var pages = new List<WebView>();
+            panel?.SceneObject.GetComponentsInChildren(pages);
+            if (pages.Count > 0) game.WaitUntilAnswered(() => pages.All(p => p.State != WebViewState.Loading), "the page of " + name);
             Save(game, name.ToString(), panel?.SceneObject);
             Errors(name.ToString());
             UIManager.Instance.ClosePanel(name);

@@ -75,6 +75,7 @@ public static class TextLayout
 
         // Break into lines.
         var lines = new List<(int Start, int End, float Width)>();
+        var wrapped = new HashSet<int>();
         var lineStart = 0;
         var x = 0f;
         var lastBreak = -1;
@@ -95,6 +96,7 @@ public static class TextLayout
                 var breakAt = lastBreak > lineStart ? lastBreak : i;
                 if (NoBreakBefore.Contains(ch) && breakAt == i && i - 1 > lineStart) breakAt = i - 1;
                 lines.Add((lineStart, breakAt, Width(items, lineStart, breakAt, plain)));
+                wrapped.Add(lines.Count - 1);
                 lineStart = breakAt;
                 while (lineStart < items.Count && plain[items[lineStart].CharIndex] == ' ') lineStart++;
                 x = 0;
@@ -108,6 +110,7 @@ public static class TextLayout
                 lastBreak = i + 1 < items.Count && NoBreakBefore.Contains(plain[items[i + 1].CharIndex]) ? lastBreak : i + 1;
         }
         lines.Add((lineStart, items.Count, Width(items, lineStart, items.Count, plain)));
+        if (wrapped.Contains(lines.Count - 2)) KeepLastCharacterCompany(lines, items, plain);
 
         var height = lines.Count * lineHeight;
         var widest = 0f;
@@ -136,6 +139,29 @@ public static class TextLayout
             }
         }
         return (widest, height);
+    }
+
+    /// <summary>
+    /// A paragraph in a script without spaces whose wrap leaves one character alone on its last line (a word cut
+    /// in two, as "生" above "命") moves the character before it down too: the line above is shorter by one.
+    /// </summary>
+    private static void KeepLastCharacterCompany(List<(int Start, int End, float Width)> lines, List<Glyph> items, string plain)
+    {
+        var (start, end, _) = lines[^1];
+        var (aboveStart, aboveEnd, _) = lines[^2];
+        var alone = 0;
+        for (var k = start; k < end; k++)
+        {
+            var c = plain[items[k].CharIndex];
+            if (char.IsWhiteSpace(c) || NoBreakBefore.Contains(c)) continue;
+            if (!IsCjk(c)) return;
+            alone++;
+        }
+        if (alone != 1 || aboveEnd != start || aboveEnd - aboveStart < 3) return;
+        var moved = plain[items[aboveEnd - 1].CharIndex];
+        if (!IsCjk(moved) || NoBreakBefore.Contains(moved) || InOneLink(items, aboveEnd - 2)) return;
+        lines[^2] = (aboveStart, aboveEnd - 1, Width(items, aboveStart, aboveEnd - 1, plain));
+        lines[^1] = (aboveEnd - 1, end, Width(items, aboveEnd - 1, end, plain));
     }
 
     /// <summary>Whether a character and the next belong to one link: a link's label breaks only at its spaces.</summary>

@@ -47,6 +47,20 @@ public sealed class TextAndDrawingTests
         Assert.All(glyphs, g => Assert.NotEqual(0, g.Id)); // every character found a face that draws it
     }
 
+    [Theory]
+    // the text, how many of its characters fit a line: the characters of each line as laid out
+    [InlineData("观看广告免费领金币", 8, new[] { 7, 2 })]
+    [InlineData("观看广告免费领金币", 7, new[] { 7, 2 })]
+    [InlineData("观看广告免费领金币。", 8, new[] { 7, 3 })]
+    public void A_Chinese_line_break_leaves_no_character_alone_on_the_last_line(string text, int fit, int[] perLine)
+    {
+        using var e = new TestEngine();
+        var one = TextLayout.Measure(text[..fit], new TextSettings(40, true, TextAnchor.MiddleCenter, 1, true, Color.White), float.PositiveInfinity);
+        var t = MakeText(e, text, one.Width + 1, 600);
+        t.BestFit = false;
+        Assert.Equal(perLine, t.Glyphs.GroupBy(g => g.Line).Select(l => l.Count()));
+    }
+
     [Fact]
     public void A_link_label_in_Chinese_text_is_kept_whole_on_one_line()
     {

@@ -32,7 +32,9 @@ public static class EditorTemplates
     private const float PaletteHeight = 2 * EntrySize + 6;
     private const float TargetRowHeight = 120;
     private const float TargetWidth = 92;
-    private const float TargetHeight = 108;
+    private const float TargetHeight = 114;
+    /// <summary>A line of the smallest text, as tall as its glyphs need.</summary>
+    private const float CodeHeight = 30;
     private const float ToolButtonHeight = 88;
     private const float DialogWidth = 660;
     private const float DialogInner = DialogWidth - 72;
@@ -459,7 +461,7 @@ public static class EditorTemplates
         o.AddComponent<Image>().Color = Color.Clear;
         o.AddComponent<Button>();
         var block = BlockView("Block", CellSize);
-        var number = CodeText("TextNumber").Place(0, 2, CellSize, 26, 0.5f, 0f);
+        var number = CodeText("TextNumber").Place(0, 2, CellSize, CodeHeight, 0.5f, 0f);
         number.Transform.Pivot = new Vector2(0.5f, 0);
         o.Add(block, number);
         var cell = o.AddComponent<EdiitorBlock>();
@@ -499,7 +501,7 @@ public static class EditorTemplates
         o.AddComponent<Image>().Color = Color.Clear;
         var on = ChosenFrame();
         var block = BlockView("Block", EntrySize - 12);
-        var number = CodeText("TextNumber").Place(0, 0, EntrySize, 26, 0.5f, 0f);
+        var number = CodeText("TextNumber").Place(0, 0, EntrySize, CodeHeight, 0.5f, 0f);
         number.Transform.Pivot = new Vector2(0.5f, 0);
         o.Add(on, block, number);
         var toggle = o.AddComponent<Toggle>();
@@ -557,7 +559,7 @@ public static class EditorTemplates
         img.RaycastTarget = false;
         var table = icon.AddComponent<SpriteHelp>();
         table.AllSprite = BlockSprites.All;
-        var type = new SceneObject("Type").Place(0, -55, TargetWidth, 24, 0.5f, 1f);
+        var type = new SceneObject("Type").Place(0, -54, TargetWidth, CodeHeight, 0.5f, 1f);
         type.Transform.Pivot = new Vector2(0.5f, 1);
         var typeText = type.AddComponent<Text>();
         typeText.FontSize = Kit.MinTextSize;

@@ -15,8 +15,8 @@ public static class ResultDialogTemplates
     public const float LevelOverHeight = 110 + 50 + StuckBoardHeight + (Kit.ButtonHeight + 24) + 2 * 24 + 44;
     private const float ButtonWidth = 440;
     private const float StuckBoardHeight = 196;
-    private const float StuckCell = 44;
-    private const float StuckPitch = 48;
+    private const float StuckCell = 50;
+    private const float StuckPitch = 54;
 
     public static void Register()
     {
@@ -144,7 +144,7 @@ public static class ResultDialogTemplates
         return root;
     }
 
-    /// <summary>A little board with one hole left, and beside it the piece that fits nowhere, greyed.</summary>
+    /// <summary>A little board with one hole left, and beside it the piece that fits nowhere, greyed and leaning aside.</summary>
     private static SceneObject StuckBoard()
     {
         var o = new SceneObject("StuckBoard");
@@ -173,6 +173,8 @@ public static class ResultDialogTemplates
         var piece = new SceneObject("Piece").Place(150, 0, 2 * StuckPitch, 2 * StuckPitch);
         for (var i = 0; i < 4; i++)
             piece.Add(Cell("Cell" + i, 6, (i % 2 - 0.5f) * StuckPitch, (0.5f - i / 2) * StuckPitch, greyed: true));
+        // The piece leans aside, refused.
+        piece.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, -0.14f);
         o.Add(board, piece);
         return o;
     }

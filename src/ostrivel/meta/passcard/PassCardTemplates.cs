@@ -61,9 +61,9 @@ public static class PassCardTemplates
             fog.RaycastTarget = false;
             item.mapChips[i] = cover;
         }
-        var name = EconomyPieces.Number("TextMapName", 40, Palette.DialogText, null).Place(110, 40, 300, 56);
+        var name = MapName(40).Place(110, 40, 300, 56);
         var progress = EconomyPieces.Number("TextProgress", 36, Color.White, Palette.Outline).Place(110, -24, 300, 50);
-        var tag = Kit.Label("InUse", "已解锁", 30, Color.Hex("#4CD37B"), Palette.Outline).Place(110, -78, 300, 44);
+        var tag = Kit.Label("InUse", "已解锁", 30, Palette.Numbers).Place(110, -78, 300, 44);
         o.Add(name, progress, tag);
         item.MapImg = img;
         item.TextMapName = name.GetComponent<Text>();
@@ -117,6 +117,16 @@ public static class PassCardTemplates
         return o;
     }
 
+    /// <summary>The island's name: dark text on the cream, as every dialog's; an outline is for white text only.</summary>
+    private static SceneObject MapName(float size)
+    {
+        var o = EconomyPieces.Number("TextMapName", size, Palette.DialogText);
+        var t = o.GetComponent<Text>()!;
+        t.OutlineColor = null;
+        t.ShadowColor = null;
+        return o;
+    }
+
     /// <summary>A pixel picture made larger by a whole factor, each pixel a block, kept unsmoothed.</summary>
     public static Texture2D Enlarged(Texture2D picture, int factor) => picture.EnlargedBy(factor);
 
@@ -160,7 +170,7 @@ public static class PassCardTemplates
         anim.Controller = new AnimatorController("Show").State(show);
 
         var using_ = Window<WindowPassUsing>("WindowPassUsing", out var usingBody, 70);
-        usingBody.Add(Kit.Label("InUse", "已解锁", 40, Color.Hex("#4CD37B"), Palette.Outline));
+        usingBody.Add(Kit.Label("InUse", "已解锁", 40, Palette.Numbers));
 
         // The seal lands on the card's upper right, where the panel places it from here.
         var effects = new SceneObject("EffPos").Place(-130, 20, 10, 10);
@@ -175,7 +185,7 @@ public static class PassCardTemplates
     {
         var o = new SceneObject(name).Fill();
         var window = o.AddComponent<T>();
-        var mapName = EconomyPieces.Number("TextMapName", 40, Palette.DialogText, null);
+        var mapName = MapName(40);
         mapName.With<LayoutElement>(l => l.PreferredHeight = NameHeight);
         var line = new SceneObject("Card");
         line.With<LayoutElement>(l => l.PreferredHeight = CardLine);
