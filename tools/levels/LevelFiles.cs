@@ -138,8 +138,8 @@ public static class LevelFiles
         page.AppendLine();
         page.AppendLine("![Wins of ten tries and moves per level](levels.svg)");
         page.AppendLine();
-        page.AppendLine("""
-            Levels 1 to 22 are the hand-made ones; every later level comes from the game's own generator, drawn with a
+        page.AppendLine($"""
+            Levels 1 to {LevelRun.FirstGenerated - 1} are the hand-made ones; every later level comes from the game's own generator, drawn with a
             fixed seed and kept only when the level tool's player wins at least 3 of 10 seeded tries, and when it fits
             its place: about 10 wins of 10 early on, easing down towards 6 by level 400, and won games of about 16
             moves early on, growing towards 34; every fifth level (where the new kinds come in) is a breather, two
@@ -153,6 +153,9 @@ public static class LevelFiles
             `tests/game/levels/levelProofs.json` keeps, per level, the wins, the mean moves of a won game, the seed of
             one won try and the seed the level was generated with; a test replays the won try of every level that can
             be started.
+
+            Level 3 is the tutorial level that teaches the props: its fixed first hand fits nowhere, and its guide gives a
+            new hand and turns its L piece for free. The tool's tries open the same way and play on from there.
 
             The hand-made souvenir levels 18 to 20 target the souvenirs that lie on them (kind 40004), since those are
             the ones a player collects there.

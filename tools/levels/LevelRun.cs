@@ -9,7 +9,8 @@ namespace Ostrivel.Levels;
 /// </summary>
 public static class LevelRun
 {
-    public const int FirstGenerated = 23;
+    /// <summary>The first level after the built-in ones of the game's table.</summary>
+    public static readonly int FirstGenerated = GameData.GetLevelMapTarget.Count + 1;
     public const int LastLevel = 400;
     public const int Tries = 10;
     public const int MinWins = 3;
