@@ -21,9 +21,6 @@ public sealed class AnimationCurve
         return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
     }
 
-    public static AnimationCurve EaseInOut(float t0 = 0, float v0 = 0, float t1 = 1, float v1 = 1) =>
-        new(new Keyframe(t0, v0), new Keyframe(t1, v1));
-
     public static AnimationCurve Constant(float value) => new(new Keyframe(0, value), new Keyframe(1, value));
 
     public float Length => _keys.Length == 0 ? 0 : _keys[^1].Time;
