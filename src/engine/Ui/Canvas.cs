@@ -65,8 +65,6 @@ public sealed class CanvasGroup : Component
 public class RectMask : Component
 {
     public float CornerRadius { get; set; }
-    /// <summary>Soft edge in layout units along the scrolling direction, 0 for a hard edge.</summary>
-    public float Softness { get; set; }
 }
 
 /// <summary>Stretches a child over the screen's safe area and keeps the canvas scaling of a panel root.</summary>

@@ -7,8 +7,6 @@ public sealed class LayoutElement : Component
 {
     public float PreferredWidth { get; set; } = -1;
     public float PreferredHeight { get; set; } = -1;
-    public float FlexibleWidth { get; set; } = -1;
-    public float FlexibleHeight { get; set; } = -1;
     public bool IgnoreLayout { get; set; }
 }
 
