@@ -19,7 +19,6 @@ public sealed class AssetBundle
     private AssetBundle(string name) => Name = name;
 
     public string Name { get; }
-    public IEnumerable<string> AssetNames => _entries.Keys;
 
     public static AssetBundle? LoadFromFile(string path)
     {

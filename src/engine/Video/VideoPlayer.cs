@@ -60,13 +60,6 @@ public sealed class VideoPlayer : Component
         DrawIfAdvanced();
     }
 
-    /// <summary>Goes to a time of the clip and shows its frame.</summary>
-    public void Seek(double seconds)
-    {
-        Time = Math.Clamp(seconds, 0, Length);
-        DrawIfAdvanced();
-    }
-
     protected internal override void Update()
     {
         if (!IsPlaying || Clip is null) return;
