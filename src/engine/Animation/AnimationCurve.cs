@@ -13,8 +13,6 @@ public sealed class AnimationCurve
         _keys = keys.OrderBy(k => k.Time).ToArray();
     }
 
-    public IReadOnlyList<Keyframe> Keys => _keys;
-
     public static AnimationCurve Linear(float t0 = 0, float v0 = 0, float t1 = 1, float v1 = 1)
     {
         var slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
@@ -22,8 +20,6 @@ public sealed class AnimationCurve
     }
 
     public static AnimationCurve Constant(float value) => new(new Keyframe(0, value), new Keyframe(1, value));
-
-    public float Length => _keys.Length == 0 ? 0 : _keys[^1].Time;
 
     public float Evaluate(float t)
     {

@@ -53,8 +53,6 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => Set(name, value ? 1 : 0);
     public bool GetBool(string name) => _params.TryGetValue(name, out var v) && v != 0;
     public void SetInteger(string name, int value) => Set(name, value);
-    public void SetFloat(string name, float value) => Set(name, value);
-    public float GetFloat(string name) => _params.GetValueOrDefault(name);
     public void SetTrigger(string name) { _triggers.Add(name); Engine.Loop.RequestRedraw(); }
 
     private void Set(string name, float value)
@@ -62,8 +60,6 @@ public sealed class Animator : Component
         _params[name] = value;
         Engine.Loop.RequestRedraw();
     }
-
-    public IEnumerable<AnimationClip> Clips => Controller?.Clips ?? [];
 
     public AnimatorStateInfo CurrentState => _clip is null ? default : Info(_clip, _time);
 

@@ -50,16 +50,6 @@ public sealed class VideoPlayer : Component
         DrawIfAdvanced();
     }
 
-    public void Pause() => IsPlaying = false;
-
-    /// <summary>Stops and goes back to the start.</summary>
-    public void Stop()
-    {
-        IsPlaying = false;
-        Time = 0;
-        DrawIfAdvanced();
-    }
-
     protected internal override void Update()
     {
         if (!IsPlaying || Clip is null) return;
