@@ -54,8 +54,6 @@ public static class Resources
 
     public static void RegisterAsset(string path, Func<object?> load) => Registered[path] = load;
 
-    public static bool Exists(string path) => Registered.ContainsKey(path) || FindFile(path) is not null;
-
     public static object? Load(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
