@@ -95,8 +95,6 @@ public class Button : Selectable, IPointerClickHandler
 {
     public event Action? Clicked;
 
-    public void RemoveAllListeners() => Clicked = null;
-
     public virtual void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;

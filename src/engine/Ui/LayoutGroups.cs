@@ -10,10 +10,7 @@ public sealed class LayoutElement : Component
     public bool IgnoreLayout { get; set; }
 }
 
-public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
-{
-    public static Padding All(float v) => new(v, v, v, v);
-}
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom);
 
 /// <summary>Places the active children of an object; it lays out again whenever a transform has changed.</summary>
 public abstract class LayoutGroup : Component
