@@ -166,16 +166,7 @@ public static partial class EditorTemplates
     private static SceneObject Ribbon(string name, out UIText text)
     {
         var t = Kit.ToneColors(Tone.Danger);
-        var o = new SceneObject(name);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = t.Fill;
-            b.Light = t.Light;
-            b.Lip = t.Lip;
-            b.CornerRadius = 30;
-            b.LipHeight = 9;
-            b.RaycastTarget = false;
-        });
+        var o = new SceneObject(name).Glossy(Tone.Danger, 30, 9);
         var label = Kit.Label("TextLevel", GameEditorPanel.TitleKey, 42, Color.White, t.TextOutline).Fill(24, 6, 24, 14);
         o.Add(label);
         text = label.GetComponent<UIText>()!;
