@@ -229,6 +229,39 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Drags a piece of the hand so that the middle of its cells lands on a point of the board.</summary>
+    public void DragPieceOnto(BlockGroup piece, Vector3 worldTarget)
+    {
+        var cells = piece.blockParent ?? piece.SceneObject;
+        var from = ScreenPointOf(cells);
+        Drag(from, () =>
+        {
+            // The piece has lifted under the finger: aim so that its middle, not the finger, meets the point.
+            var pointer = Screen.ScreenToWorld(from);
+            var centre = cells.Transform.TransformPoint(cells.Transform.Rect.Center);
+            return Screen.WorldToScreen(new Vector2(worldTarget.X - (centre.X - pointer.X), worldTarget.Y - (centre.Y - pointer.Y)));
+        });
+    }
+
+    /// <summary>Takes the hammer from its button and lets go with its head over a point of the board; false without a hammer.</summary>
+    public bool DragHammerOnto(BlockGameController board, Vector3 worldTarget)
+    {
+        if (board.SceneObject.GetComponentInChildren<Bomb>() is not { } hammer) return false;
+        Drag(ScreenPointOf(hammer.SceneObject), () => Screen.WorldToScreen(new Vector2(worldTarget.X, worldTarget.Y - BlockGroup.FloatAbove)));
+        return true;
+    }
+
+    // A press held long enough to lift what is under it, eight moves to the aim (taken once it has lifted), and the release there.
+    private void Drag(Vector2 from, Func<Vector2> aimAfterPress)
+    {
+        PointerDown(from);
+        Wait(0.2);
+        var aim = aimAfterPress();
+        for (var i = 1; i <= 8; i++) PointerMove(Vector2.Lerp(from, aim, i / 8f));
+        Wait(0.1);
+        PointerUp(aim);
+    }
+
     public void Press(Key key)
     {
         Engine.Engine.Loop.Input.PushKey(key, true);

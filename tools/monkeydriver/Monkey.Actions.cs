@@ -145,7 +145,7 @@ public sealed partial class Monkey
             if (row.Step == 7)
             {
                 Note($"guide {row.ID}: the hammer onto the glow");
-                DragHammer(board, glow.Transform.Position);
+                _game.DragHammerOnto(board, glow.Transform.Position);
                 return;
             }
             // The finger starts at the first piece, and at the second for the turned piece's drop.
@@ -153,7 +153,7 @@ public sealed partial class Monkey
             if (board.allNewBlockGroups.Count > slot)
             {
                 Note($"guide {row.ID}: the finger's piece onto the glow");
-                DragOnto(board.allNewBlockGroups[slot], glow.Transform.Position);
+                _game.DragPieceOnto(board.allNewBlockGroups[slot], glow.Transform.Position);
                 return;
             }
         }
@@ -177,34 +177,6 @@ public sealed partial class Monkey
         }
         Note($"guide {guide._guideData?.ID}: press " + target.Path);
         _game.ClickAt(GameHarness.ScreenPointOf(target));
-    }
-
-    /// <summary>Drags a piece so that the middle of its cells lands on a point of the board.</summary>
-    private void DragOnto(BlockGroup piece, Vector3 worldTarget)
-    {
-        var cells = piece.blockParent ?? piece.SceneObject;
-        var from = GameHarness.ScreenPointOf(cells);
-        _game.PointerDown(from);
-        _game.Wait(0.2);
-        var pointer = Screen.ScreenToWorld(from);
-        var centre = cells.Transform.TransformPoint(cells.Transform.Rect.Center);
-        var aim = Screen.WorldToScreen(new Vector2(worldTarget.X - (centre.X - pointer.X), worldTarget.Y - (centre.Y - pointer.Y)));
-        for (var i = 1; i <= 8; i++) _game.PointerMove(Vector2.Lerp(from, aim, i / 8f));
-        _game.Wait(0.1);
-        _game.PointerUp(aim);
-    }
-
-    /// <summary>Takes the hammer from its button and lets go with its head over a point of the board.</summary>
-    private void DragHammer(BlockGameController board, Vector3 worldTarget)
-    {
-        if (board.SceneObject.GetComponentInChildren<Bomb>() is not { } hammer) return;
-        var from = GameHarness.ScreenPointOf(hammer.SceneObject);
-        _game.PointerDown(from);
-        _game.Wait(0.2);
-        var aim = Screen.WorldToScreen(new Vector2(worldTarget.X, worldTarget.Y - BlockGroup.FloatAbove));
-        for (var i = 1; i <= 8; i++) _game.PointerMove(Vector2.Lerp(from, aim, i / 8f));
-        _game.Wait(0.1);
-        _game.PointerUp(aim);
     }
 
     /// <summary>Drags a piece of the hand: mostly onto a cell where it fits, sometimes anywhere.</summary>
