@@ -7,38 +7,6 @@ using SkiaSharp;
 
 namespace Ostrivel.Harness;
 
-/// <summary>How a headless game starts.</summary>
-public sealed record HarnessOptions
-{
-    public int Seed { get; init; } = 12345;
-    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
-    public string? DataFolder { get; init; }
-    public string SystemLanguage { get; init; } = "English";
-    public DateTimeOffset Start { get; init; } = new(2026, 3, 14, 9, 0, 0, TimeSpan.Zero);
-    public TimeZoneInfo Zone { get; init; } = TimeZoneInfo.Utc;
-    public int Width { get; init; } = 720;
-    public int Height { get; init; } = 1280;
-    public bool Dev { get; init; }
-    public string AppVersion { get; init; } = "1.0.0";
-    /// <summary>What answers the game's web requests; none answers by default.</summary>
-    public Ostrivel.Engine.Web.IWebClient? Web { get; init; }
-    /// <summary>Prepares the store before the game starts (a returning player's profile, switches).</summary>
-    public Action<IKeyValueStore>? Seeder { get; init; }
-    /// <summary>Opens the store over the data folder; the real file store by default.</summary>
-    public Func<string, FileKeyValueStore>? OpenStore { get; init; }
-    /// <summary>Runs at every boot once the game registered its content, before its first frame (stand-in templates).</summary>
-    public Action? BeforeFirstFrame { get; init; }
-    /// <summary>
-    /// Whether the game's tutorial runs. Tests of other features turn it off, as a game without its guide table
-    /// plays: the guides never start.
-    /// </summary>
-    public bool Tutorial { get; init; } = true;
-    /// <summary>Sign in with Apple as the test wants it; by default it reports that it is not available.</summary>
-    public IAppleSignIn? AppleSignIn { get; init; }
-    /// <summary>Errors are expected from the first frame on (tests of start-up failure handling).</summary>
-    public bool ErrorsExpected { get; init; }
-}
-
 /// <summary>
 /// The headless host: the real game on virtual time, a seed, a data folder of its own, input routed through the
 /// real event system, frames drawn only when asked. Errors of components fail the test.
@@ -227,6 +195,39 @@ public sealed class GameHarness : IDisposable
     {
         Engine.Engine.Loop.Input.PushPointer(new PointerInput(id, PointerPhase.Up, pixel));
         Step();
+    }
+
+    /// <summary>Drags a piece of the hand so that the middle of its cells lands on a point of the board.</summary>
+    public void DragPieceOnto(BlockGroup piece, Vector3 worldTarget)
+    {
+        var cells = piece.blockParent ?? piece.SceneObject;
+        var from = ScreenPointOf(cells);
+        Drag(from, () =>
+        {
+            // The piece has lifted under the finger: aim so that its middle, not the finger, meets the point.
+            var pointer = Screen.ScreenToWorld(from);
+            var centre = cells.Transform.TransformPoint(cells.Transform.Rect.Center);
+            return Screen.WorldToScreen(new Vector2(worldTarget.X - (centre.X - pointer.X), worldTarget.Y - (centre.Y - pointer.Y)));
+        });
+    }
+
+    /// <summary>Takes the hammer from its button and lets go with its head over a point of the board; false without a hammer.</summary>
+    public bool DragHammerOnto(BlockGameController board, Vector3 worldTarget)
+    {
+        if (board.SceneObject.GetComponentInChildren<Bomb>() is not { } hammer) return false;
+        Drag(ScreenPointOf(hammer.SceneObject), () => Screen.WorldToScreen(new Vector2(worldTarget.X, worldTarget.Y - BlockGroup.FloatAbove)));
+        return true;
+    }
+
+    // A press held long enough to lift what is under it, eight moves to the aim (taken once it has lifted), and the release there.
+    private void Drag(Vector2 from, Func<Vector2> aimAfterPress)
+    {
+        PointerDown(from);
+        Wait(0.2);
+        var aim = aimAfterPress();
+        for (var i = 1; i <= 8; i++) PointerMove(Vector2.Lerp(from, aim, i / 8f));
+        Wait(0.1);
+        PointerUp(aim);
     }
 
     public void Press(Key key)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Ostrivel.ArtPreview;
-using SkiaSharp;
 
 namespace Ostrivel.Tests.Tools;
 
@@ -11,23 +10,9 @@ namespace Ostrivel.Tests.Tools;
 /// </summary>
 public class BlockArtTests
 {
-    private const int Side = 64;
     private const int BlockColours = 6;
     private const int Variants = 9;
-
-    // A picture that covers less than this share of its square has lost its shapes, e.g. to a broken clip or gradient.
-    private const double MinCoverage = 0.08;
     private const double AspectTolerance = 0.001;
-
-    private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
-    private static readonly XNamespace XLink = "http://www.w3.org/1999/xlink";
-
-    // What the renderer draws the same everywhere: no text (fonts differ), no filters, no images.
-    private static readonly HashSet<string> AllowedElements =
-    [
-        "svg", "defs", "g", "use", "path", "rect", "circle", "ellipse", "line", "polygon", "polyline",
-        "linearGradient", "radialGradient", "stop", "clipPath",
-    ];
 
     public static TheoryData<string> RequiredNames()
     {
@@ -64,31 +49,10 @@ public class BlockArtTests
         string path = PathOf(name);
         Assert.True(File.Exists(path), $"{name}.svg is missing");
 
-        XDocument document = XDocument.Load(path);
-        foreach (XElement element in document.Descendants())
-        {
-            Assert.True(element.Name.Namespace == Svg && AllowedElements.Contains(element.Name.LocalName),
-                $"{name} has a <{element.Name.LocalName}> element");
-            string? link = (string?)element.Attribute(XLink + "href") ?? (string?)element.Attribute("href");
-            Assert.True(link is null || link.StartsWith('#'), $"{name} links outside itself: {link}");
-        }
-
+        SvgArt.AssertPlainShapes(XDocument.Load(path), name);
         using IconPicture? picture = IconPicture.Load(path);
         Assert.NotNull(picture);
-        using SKBitmap bitmap = picture.Render(Side);
-        int covered = 0;
-        for (int y = 0; y < Side; y++)
-        {
-            for (int x = 0; x < Side; x++)
-            {
-                if (bitmap.GetPixel(x, y).Alpha > 0)
-                {
-                    covered++;
-                }
-            }
-        }
-
-        Assert.True(covered >= MinCoverage * Side * Side, $"{name} covers only {covered} of {Side * Side} pixels");
+        SvgArt.AssertRendersVisibly(picture, name);
     }
 
     // Souvenirs 1, 4, 7 lie on 2 x 2 cells, 2, 5, 8 stand on one column of two, 3, 6, 9 lie across two columns;
@@ -126,18 +90,5 @@ public class BlockArtTests
         return box[2] / box[3];
     }
 
-    private static string PathOf(string name) => Path.Combine(BlockFolder(), name + ".svg");
-
-    private static string BlockFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Ostrivel.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content", "Sprites", "blocks");
-            }
-        }
-
-        throw new DirectoryNotFoundException("the repository root, which holds Ostrivel.slnx");
-    }
+    private static string PathOf(string name) => Repository.PathOf("content", "Sprites", "blocks", name + ".svg");
 }

@@ -13,20 +13,13 @@ public sealed class AnimationCurve
         _keys = keys.OrderBy(k => k.Time).ToArray();
     }
 
-    public IReadOnlyList<Keyframe> Keys => _keys;
-
     public static AnimationCurve Linear(float t0 = 0, float v0 = 0, float t1 = 1, float v1 = 1)
     {
         var slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
         return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
     }
 
-    public static AnimationCurve EaseInOut(float t0 = 0, float v0 = 0, float t1 = 1, float v1 = 1) =>
-        new(new Keyframe(t0, v0), new Keyframe(t1, v1));
-
     public static AnimationCurve Constant(float value) => new(new Keyframe(0, value), new Keyframe(1, value));
-
-    public float Length => _keys.Length == 0 ? 0 : _keys[^1].Time;
 
     public float Evaluate(float t)
     {

@@ -30,10 +30,7 @@ public sealed class AnimatorController(string entry)
     public IEnumerable<AnimationClip> Clips => States.Values;
 }
 
-public readonly record struct AnimatorStateInfo(string Name, int ShortNameHash, float Length, float NormalizedTime)
-{
-    public bool IsName(string name) => Name == name;
-}
+public readonly record struct AnimatorStateInfo(string Name, int ShortNameHash, float Length, float NormalizedTime);
 
 /// <summary>Plays the clips of a controller on its object, driven by bool, int and float parameters and triggers.</summary>
 public sealed class Animator : Component
@@ -56,19 +53,13 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => Set(name, value ? 1 : 0);
     public bool GetBool(string name) => _params.TryGetValue(name, out var v) && v != 0;
     public void SetInteger(string name, int value) => Set(name, value);
-    public int GetInteger(string name) => _params.TryGetValue(name, out var v) ? (int)v : 0;
-    public void SetFloat(string name, float value) => Set(name, value);
-    public float GetFloat(string name) => _params.GetValueOrDefault(name);
     public void SetTrigger(string name) { _triggers.Add(name); Engine.Loop.RequestRedraw(); }
-    public void ResetTrigger(string name) => _triggers.Remove(name);
 
     private void Set(string name, float value)
     {
         _params[name] = value;
         Engine.Loop.RequestRedraw();
     }
-
-    public IEnumerable<AnimationClip> Clips => Controller?.Clips ?? [];
 
     public AnimatorStateInfo CurrentState => _clip is null ? default : Info(_clip, _time);
 

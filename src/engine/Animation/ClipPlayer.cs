@@ -30,8 +30,6 @@ public sealed class ClipPlayer : Component
 
     public bool IsPlaying(string name) => _playing is not null && _playing.Name == name;
 
-    public bool IsPlayingAny => _playing is not null;
-
     /// <summary>Starts a clip from its beginning, unless it is the one playing, which goes on.</summary>
     public bool Play(string name)
     {

@@ -8,5 +8,4 @@ public sealed class AudioClip(string name, float[] samples, int channels, int sa
     public int Channels { get; } = Math.Max(1, channels);
     public int SampleRate { get; } = Math.Max(1, sampleRate);
     public int Frames => Samples.Length / Channels;
-    public float Length => Frames / (float)SampleRate;
 }

@@ -18,11 +18,6 @@ public static class AudioMixer
         if (!Playing.Contains(s)) Playing.Add(s);
     }
 
-    public static int PlayingCount
-    {
-        get { lock (Sync) return Playing.Count; }
-    }
-
     /// <summary>Fills an interleaved stereo buffer at the given rate; silence when nothing plays.</summary>
     public static void Mix(Span<float> output, int sampleRate)
     {

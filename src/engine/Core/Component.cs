@@ -53,7 +53,6 @@ public abstract class Component
     internal FrameHooks Hooks => HookTable.For(GetType());
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
-    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 

@@ -36,11 +36,6 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
-public sealed class WaitForFixedUpdate
-{
-    public static readonly WaitForFixedUpdate Instance = new();
-}
-
 public sealed class WaitUntil(Func<bool> condition)
 {
     public Func<bool> Condition { get; } = condition;
@@ -110,7 +105,6 @@ internal sealed class CoroutineRunner
         switch (co.Waiting)
         {
             case WaitForEndOfFrame: return phase == Phase.EndOfFrame;
-            case WaitForFixedUpdate: return phase == Phase.Fixed;
             case WaitForSeconds: return phase == Phase.Update && Time.TimeSinceStart >= co.WaitUntilTime;
             case WaitForSecondsRealtime: return phase == Phase.Update && Time.UnscaledTime >= co.WaitUntilTime;
             case WaitUntil w: return phase == Phase.Update && w.Condition();

@@ -74,9 +74,6 @@ public sealed class RectTransform
         SceneObject.RecomputeActive();
     }
 
-    public void SetParent(SceneObject? parent, bool worldPositionStays = true) =>
-        SetParent(parent?.Transform, worldPositionStays);
-
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
     internal void DetachFromParent()
@@ -299,16 +296,4 @@ public sealed class RectTransform
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
     public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
-
-    /// <summary>Rotation in the world about the view axis, in degrees.</summary>
-    public float WorldAngle
-    {
-        get
-        {
-            var m = LocalToWorld;
-            return MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        }
-    }
-
-    public void Translate(Vector3 delta) => LocalPosition += delta;
 }

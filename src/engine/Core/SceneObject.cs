@@ -36,7 +36,6 @@ public sealed class SceneObject
     public Template? SourceTemplate { get; internal set; }
     /// <summary>Free slot for the layer used by cameras and ray filters.</summary>
     public int Layer { get; set; }
-    public string Tag { get; set; } = "";
 
     public string Name
     {
@@ -135,13 +134,6 @@ public sealed class SceneObject
     {
         for (var i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].Destroyed) return t;
-        return null;
-    }
-
-    public Component? GetComponent(Type type)
-    {
-        for (var i = 0; i < _components.Count; i++)
-            if (type.IsInstanceOfType(_components[i]) && !_components[i].Destroyed) return _components[i];
         return null;
     }
 

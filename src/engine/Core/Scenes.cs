@@ -15,7 +15,6 @@ public sealed class Scenes
     public event Action<string>? Loaded;
 
     public void Register(string name, Action build) => _builders[name] = build;
-    public bool Exists(string name) => _builders.ContainsKey(name);
 
     internal void AddRoot(SceneObject o)
     {

@@ -26,8 +26,6 @@ public sealed class SpawnPool : Component
 
     public int IdleCount(string name) => _idle.TryGetValue(name, out var s) ? s.Count : 0;
 
-    public bool IsSpawned(SceneObject o) => _owner.ContainsKey(o) && o.ActiveSelf;
-
     public SceneObject? Spawn(string name, SceneObject? parent)
     {
         if (!_templates.TryGetValue(name, out var template))

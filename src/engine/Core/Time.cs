@@ -10,7 +10,6 @@ public static class Time
     public static float DeltaTime { get; internal set; }
     public static float UnscaledDeltaTime { get; internal set; }
     public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
-    public static float FixedUnscaledDeltaTime => FixedDeltaTime;
     public static float TimeScale { get; set; } = 1f;
     /// <summary>Scaled seconds since start.</summary>
     public static float TimeSinceStart { get; internal set; }

@@ -22,6 +22,4 @@ public static class Log
     public static void Error(string message) => Written?.Invoke(LogLevel.Error, message);
 
     public static void Exception(Exception e) => Written?.Invoke(LogLevel.Error, e.ToString());
-
-    internal static void ClearListeners() => Written = null;
 }

@@ -68,9 +68,6 @@ public sealed class ParticleSystem : Component, Ui.IDrawable, IMaterialRenderer
     public Sprite? Sprite;
     public bool Additive;
 
-    public int ParticleCount => _count;
-    public bool IsPlaying => _playing || _count > 0;
-
     protected internal override void OnEnable()
     {
         if (PlayOnAwake) Play();

@@ -25,7 +25,6 @@ public sealed class InputState
 {
     private readonly Queue<PointerInput> _pointer = new();
     private readonly HashSet<Key> _down = new();
-    private readonly HashSet<Key> _held = new();
     private readonly Queue<string> _text = new();
     private readonly List<Touch> _touches = new();
 
@@ -50,15 +49,7 @@ public sealed class InputState
 
     public void PushKey(Key key, bool down)
     {
-        if (down)
-        {
-            _down.Add(key);
-            _held.Add(key);
-        }
-        else
-        {
-            _held.Remove(key);
-        }
+        if (down) _down.Add(key);
         Engine.Loop.RequestRedraw();
     }
 
@@ -83,7 +74,6 @@ public sealed class InputState
     }
 
     public bool GetKeyDown(Key key) => _down.Contains(key);
-    public bool GetKey(Key key) => _held.Contains(key);
 
     internal bool TryTakePointer(out PointerInput e)
     {

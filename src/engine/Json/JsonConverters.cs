@@ -73,8 +73,8 @@ internal static class JsonConverters
         TypeCode.UInt32 => IntegerConverter<uint>.Instance,
         TypeCode.Int64 => IntegerConverter<long>.Instance,
         TypeCode.UInt64 => IntegerConverter<ulong>.Instance,
-        TypeCode.Single => new FloatConverter(),
-        TypeCode.Double => new DoubleConverter(),
+        TypeCode.Single => FloatingPointConverter<float>.Instance,
+        TypeCode.Double => FloatingPointConverter<double>.Instance,
         TypeCode.Decimal => new DecimalConverter(),
         _ => null,
     };

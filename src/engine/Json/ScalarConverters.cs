@@ -62,48 +62,29 @@ internal sealed class IntegerConverter<T> : JsonConverter<T>
     }
 }
 
-internal sealed class FloatConverter : JsonConverter<float>
+/// <summary>Both floating-point types: written so that they read back to the same value; NaN and infinities have no JSON form.</summary>
+internal sealed class FloatingPointConverter<T> : JsonConverter<T>
+    where T : struct, IFloatingPointIeee754<T>
 {
-    public override void Write(JsonTextWriter writer, float value)
+    public static readonly FloatingPointConverter<T> Instance = new();
+
+    public override void Write(JsonTextWriter writer, T value)
     {
-        if (!float.IsFinite(value))
+        if (!T.IsFinite(value))
         {
-            throw new ArgumentException($"JSON has no form for the float value {value}; NaN and Infinity are refused.");
+            throw new ArgumentException($"JSON has no form for the {typeof(T).Name} value {value}; NaN and Infinity are refused.");
         }
 
         writer.Number(value, "R");
     }
 
-    public override float Read(JsonTextReader reader)
+    public override T Read(JsonTextReader reader)
     {
         int start = reader.TokenStart;
         ReadOnlySpan<char> text = reader.ReadNumber(out _);
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+        return T.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out T value) && T.IsFinite(value)
             ? value
-            : throw reader.Error($"{text} is out of range for Single", start);
-    }
-}
-
-internal sealed class DoubleConverter : JsonConverter<double>
-{
-    public override void Write(JsonTextWriter writer, double value)
-    {
-        if (!double.IsFinite(value))
-        {
-            throw new ArgumentException($"JSON has no form for the double value {value}; NaN and Infinity are refused.");
-        }
-
-        writer.Number(value, "R");
-    }
-
-    public override double Read(JsonTextReader reader)
-    {
-        int start = reader.TokenStart;
-        ReadOnlySpan<char> text = reader.ReadNumber(out _);
-        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
-            && double.IsFinite(value)
-            ? value
-            : throw reader.Error($"{text} is out of range for Double", start);
+            : throw reader.Error($"{text} is out of range for {typeof(T).Name}", start);
     }
 }
 

@@ -14,9 +14,6 @@ public sealed class Camera : Component
     public System.Numerics.Vector3 Forward => System.Numerics.Vector3.UnitZ;
     /// <summary>The part of the window it draws into, each value 0..1 (x, y from the bottom left, width, height).</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
-    public Color BackgroundColor { get; set; } = Color.Hex("#3B8FD9");
-    /// <summary>When set, <see cref="Render"/> draws into this texture instead of the window.</summary>
-    public Texture2D? TargetTexture { get; set; }
 
     public static Camera? Main { get; set; }
 
@@ -25,26 +22,6 @@ public sealed class Camera : Component
     protected internal override void OnDestroy()
     {
         if (Main == this) Main = null;
-    }
-
-    /// <summary>Draws the scene into the target texture, scaled to its size.</summary>
-    public void Render()
-    {
-        if (TargetTexture is null) return;
-        using var image = SceneRenderer.Current.Snapshot(withGui: false);
-        var info = new SKImageInfo(TargetTexture.Width, TargetTexture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info);
-        surface.Canvas.DrawImage(image, new SKRect(0, 0, info.Width, info.Height),
-            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
-        using var shot = surface.Snapshot();
-        var bitmap = SKBitmap.FromImage(shot);
-        for (var y = 0; y < TargetTexture.Height; y++)
-            for (var x = 0; x < TargetTexture.Width; x++)
-            {
-                var c = bitmap.GetPixel(x, TargetTexture.Height - 1 - y);
-                TargetTexture.SetPixel(x, y, new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f));
-            }
-        TargetTexture.Apply();
     }
 
     /// <summary>Renders once and reads a rectangle of window pixels (x, y from the bottom left) into a new texture.</summary>

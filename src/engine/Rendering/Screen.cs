@@ -58,11 +58,4 @@ public static class Screen
             return new Matrix3x2(s, 0, 0, -s, Width / 2f, Height / 2f);
         }
     }
-
-    internal static void Reset()
-    {
-        Width = (int)ReferenceWidth;
-        Height = (int)ReferenceHeight;
-        Resized = null;
-    }
 }

@@ -7,7 +7,6 @@ namespace Ostrivel.Engine;
 public sealed class SpriteRenderer : Component, IDrawable, IMaterialRenderer
 {
     private Sprite? _sprite;
-    private Color _color = Color.White;
 
     public Sprite? Sprite
     {
@@ -15,16 +14,9 @@ public sealed class SpriteRenderer : Component, IDrawable, IMaterialRenderer
         set { if (_sprite != value) { _sprite = value; SceneObject.MarkChanged(); } }
     }
 
-    public Color Color
-    {
-        get => _color;
-        set { if (_color != value) { _color = value; SceneObject.MarkChanged(); } }
-    }
-
     public Material[] Materials { get; set; } = [];
     public bool FlipX { get; set; }
     public bool Grey { get; set; }
-    public int SortingOrder { get; set; }
 
     public void Draw(DrawContext ctx)
     {
@@ -37,7 +29,7 @@ public sealed class SpriteRenderer : Component, IDrawable, IMaterialRenderer
             ctx.Canvas.Save();
             ctx.Canvas.Scale(-1, 1);
         }
-        ctx.DrawSprite(_sprite, dest, _color, Grey, ctx.PixelScale(Transform) * new Vector2(1, 1));
+        ctx.DrawSprite(_sprite, dest, Color.White, Grey, ctx.PixelScale(Transform) * new Vector2(1, 1));
         if (FlipX) ctx.Canvas.Restore();
     }
 }

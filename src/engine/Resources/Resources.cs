@@ -54,8 +54,6 @@ public static class Resources
 
     public static void RegisterAsset(string path, Func<object?> load) => Registered[path] = load;
 
-    public static bool Exists(string path) => Registered.ContainsKey(path) || FindFile(path) is not null;
-
     public static object? Load(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
@@ -112,34 +110,5 @@ public static class Resources
         var root = System.IO.Path.GetFullPath(folder).TrimEnd(System.IO.Path.DirectorySeparatorChar) + System.IO.Path.DirectorySeparatorChar;
         return System.IO.Path.GetFullPath(fullPath).StartsWith(root, OperatingSystem.IsWindows()
             ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
-    }
-}
-
-public sealed class ResourceRequest : AsyncOperation
-{
-    private readonly string _path;
-    private readonly int _frame;
-    private object? _asset;
-    private bool _loaded;
-
-    internal ResourceRequest(string path)
-    {
-        _path = path;
-        _frame = Time.FrameCount;
-    }
-
-    public override bool IsDone => Time.FrameCount > _frame;
-
-    public object? Asset
-    {
-        get
-        {
-            if (!_loaded)
-            {
-                _asset = Resources.Load(_path);
-                _loaded = true;
-            }
-            return _asset;
-        }
     }
 }

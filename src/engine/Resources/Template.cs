@@ -7,7 +7,6 @@ namespace Ostrivel.Engine;
 public sealed class Template(string path, Func<SceneObject> build)
 {
     public string Path { get; } = path;
-    public string Name => Path[(Path.LastIndexOf('/') + 1)..];
 
     /// <summary>Builds a copy, inactive until it is placed, then parents and activates it.</summary>
     public SceneObject Instantiate(SceneObject? parent = null, bool active = true)

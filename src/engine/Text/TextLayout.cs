@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using SkiaSharp;
 
 namespace Ostrivel.Engine.Text;
@@ -206,6 +205,4 @@ public static class TextLayout
         var spans = new List<TextSpan>();
         return RichText.Parse(text, 1, spans);
     }
-
-    internal static StringBuilder Builder { get; } = new();
 }

@@ -19,8 +19,6 @@ public sealed class Canvas : Component
         set { if (_sortingOrder != value) { _sortingOrder = value; SceneObject.MarkChanged(); } }
     }
 
-    public bool IsRoot => SceneObject.Parent is null || SceneObject.Parent.GetComponentInParent<Canvas>() is null;
-
     protected internal override void Awake() => FitToScreen();
 
     protected internal override void OnEnable() => Screen.Resized += FitToScreen;
@@ -65,14 +63,11 @@ public sealed class CanvasGroup : Component
 public class RectMask : Component
 {
     public float CornerRadius { get; set; }
-    /// <summary>Soft edge in layout units along the scrolling direction, 0 for a hard edge.</summary>
-    public float Softness { get; set; }
 }
 
 /// <summary>Stretches a child over the screen's safe area and keeps the canvas scaling of a panel root.</summary>
 public sealed class CanvasScaler : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
     /// <summary>0 matches the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; }
     public bool MatchModeIsWidthOrHeight { get; set; } = true;

@@ -19,7 +19,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Text? CaptionText { get; set; }
     public Image? CaptionImage { get; set; }
     public event Action<int>? ValueChanged;
-    public bool IsExpanded => _list is not null;
 
     public int Value
     {

@@ -19,17 +19,6 @@ public sealed class EventSystem
     public static EventSystem Current { get; private set; } = null!;
 
     public SceneObject? SelectedObject => _selected;
-    /// <summary>Whether any pointer is down; the board uses it to refuse a second finger.</summary>
-    public bool AnyPressed
-    {
-        get
-        {
-            foreach (var p in _pointers.Values)
-                if (p.IsPressed) return true;
-            return false;
-        }
-    }
-
     internal static void Install(EngineLoop loop)
     {
         Current = new EventSystem();

@@ -22,9 +22,6 @@ public static class Gui
     /// <summary>A panel with its text at the top.</summary>
     public static void Box(Rect position, string text) => Layer.Add(GuiKind.Box, position, text, false);
 
-    /// <summary>A text on no background, wrapped in its rectangle.</summary>
-    public static void Label(Rect position, string text) => Layer.Add(GuiKind.Label, position, text, false);
-
     /// <summary>Whether an item drawn now lies under a point of the window, in pixels from its top left.</summary>
     public static bool Covers(Vector2 pixel) => Engine.Loop.GuiLayer.ItemAt(pixel) >= 0;
 

@@ -7,15 +7,10 @@ public sealed class LayoutElement : Component
 {
     public float PreferredWidth { get; set; } = -1;
     public float PreferredHeight { get; set; } = -1;
-    public float FlexibleWidth { get; set; } = -1;
-    public float FlexibleHeight { get; set; } = -1;
     public bool IgnoreLayout { get; set; }
 }
 
-public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
-{
-    public static Padding All(float v) => new(v, v, v, v);
-}
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom);
 
 /// <summary>Places the active children of an object; it lays out again whenever a transform has changed.</summary>
 public abstract class LayoutGroup : Component

@@ -50,23 +50,6 @@ public sealed class VideoPlayer : Component
         DrawIfAdvanced();
     }
 
-    public void Pause() => IsPlaying = false;
-
-    /// <summary>Stops and goes back to the start.</summary>
-    public void Stop()
-    {
-        IsPlaying = false;
-        Time = 0;
-        DrawIfAdvanced();
-    }
-
-    /// <summary>Goes to a time of the clip and shows its frame.</summary>
-    public void Seek(double seconds)
-    {
-        Time = Math.Clamp(seconds, 0, Length);
-        DrawIfAdvanced();
-    }
-
     protected internal override void Update()
     {
         if (!IsPlaying || Clip is null) return;

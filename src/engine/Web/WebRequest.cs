@@ -59,8 +59,6 @@ public sealed class WebRequest : AsyncOperation, IDisposable
     public byte[] Bytes => IsDone ? _response!.Body : [];
     public string Text => IsDone ? Encoding.UTF8.GetString(_response!.Body) : "";
 
-    public void Abort() => _cancel.Cancel();
-
     public void Dispose()
     {
         _cancel.Cancel();

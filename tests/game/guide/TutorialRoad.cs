@@ -208,32 +208,10 @@ public sealed class TutorialRoad : IDisposable
     }
 
     /// <summary>Drags a piece so that the middle of its cells lands on a point of the board.</summary>
-    public void DragPiece(BlockGroup piece, Vector3 worldTarget)
-    {
-        var cells = piece.blockParent ?? piece.SceneObject;
-        var from = GameHarness.ScreenPointOf(cells);
-        Game.PointerDown(from);
-        Game.Wait(0.2);
-        var pointer = Screen.ScreenToWorld(from);
-        var centre = cells.Transform.TransformPoint(cells.Transform.Rect.Center);
-        var aim = Screen.WorldToScreen(new Vector2(worldTarget.X - (centre.X - pointer.X), worldTarget.Y - (centre.Y - pointer.Y)));
-        for (var i = 1; i <= 8; i++) Game.PointerMove(Vector2.Lerp(from, aim, i / 8f));
-        Game.Wait(0.1);
-        Game.PointerUp(aim);
-    }
+    public void DragPiece(BlockGroup piece, Vector3 worldTarget) => Game.DragPieceOnto(piece, worldTarget);
 
     /// <summary>Takes the hammer from its button and lets go with its head over a point of the board.</summary>
-    public void DragHammer(BlockGameController board, Vector3 worldTarget)
-    {
-        var button = board.SceneObject.GetComponentInChildren<Bomb>()!.SceneObject;
-        var from = GameHarness.ScreenPointOf(button);
-        Game.PointerDown(from);
-        Game.Wait(0.2);
-        var aim = Screen.WorldToScreen(new Vector2(worldTarget.X, worldTarget.Y - BlockGroup.FloatAbove));
-        for (var i = 1; i <= 8; i++) Game.PointerMove(Vector2.Lerp(from, aim, i / 8f));
-        Game.Wait(0.1);
-        Game.PointerUp(aim);
-    }
+    public void DragHammer(BlockGameController board, Vector3 worldTarget) => Assert.True(Game.DragHammerOnto(board, worldTarget));
 
     public void Dispose() => Game.Dispose();
 }

@@ -23,6 +23,28 @@ public static partial class Kit
     /// <summary>The fill, light, lip and text outline of a tone, for pieces that dress themselves in it.</summary>
     public static (Color Fill, Color Light, Color Lip, Color TextOutline) ToneColors(Tone tone) => Tones[tone];
 
+    /// <summary>Dresses an object as a glossy plate in the tone's colours, rimmed in white when an outline is given.</summary>
+    public static SceneObject Glossy(this SceneObject o, Tone tone, float radius, float lip, float outline = 0,
+        bool takesPresses = false)
+    {
+        var t = Tones[tone];
+        o.With<GlossyBox>(b =>
+        {
+            b.Fill = t.Fill;
+            b.Light = t.Light;
+            b.Lip = t.Lip;
+            b.CornerRadius = radius;
+            b.LipHeight = lip;
+            if (outline > 0)
+            {
+                b.OutlineColor = Color.White;
+                b.OutlineWidth = outline;
+            }
+            b.RaycastTarget = takesPresses;
+        });
+        return o;
+    }
+
     public static Sprite? SpriteOf(string name) => Resources.Load<Sprite>("Sprites/ui/" + name) ?? Resources.Load<Sprite>(name);
 
     /// <summary>A named object, stretched over its parent unless placed.</summary>
@@ -105,14 +127,7 @@ public static partial class Kit
         body.Add(content);
         var t = Tones[ribbon];
         var ribbonObj = new SceneObject("Title", card).Place(0, -8, MathF.Min(width - 120, 420), 92, 0.5f, 1f);
-        ribbonObj.With<GlossyBox>(b =>
-        {
-            b.Fill = t.Fill;
-            b.Light = t.Light;
-            b.Lip = t.Lip;
-            b.CornerRadius = 30;
-            b.LipHeight = 9;
-        });
+        ribbonObj.Glossy(ribbon, 30, 9, takesPresses: true);
         var titleText = Label("TitleText", title, 42, Color.White, t.TextOutline);
         titleText.Fill(24, 6, 24, 14);
         ribbonObj.Add(titleText);
@@ -124,17 +139,7 @@ public static partial class Kit
     /// <summary>The round red close button.</summary>
     public static SceneObject CloseButton(string name)
     {
-        var o = new SceneObject(name);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF5D6C");
-            b.Light = Color.Hex("#FF9AA2");
-            b.Lip = Color.Hex("#C22F48");
-            b.CornerRadius = 42;
-            b.LipHeight = 6;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 5;
-        });
+        var o = new SceneObject(name).Glossy(Tone.Danger, 42, 6, outline: 5, takesPresses: true);
         o.AddComponent<Button>();
         o.Add(Picture("Icon", "close", 46).Place(0, 3, 46, 46));
         return o;
@@ -164,16 +169,7 @@ public static partial class Kit
     /// <summary>The glossy body of a button in the tone's colours, which gives way under the pointer and takes its size in a row.</summary>
     public static SceneObject Pressable(string name, Tone tone, float width, float height, float radius, float lip)
     {
-        var t = Tones[tone];
-        var o = new SceneObject(name).Place(0, 0, width, height);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = t.Fill;
-            b.Light = t.Light;
-            b.Lip = t.Lip;
-            b.CornerRadius = radius;
-            b.LipHeight = lip;
-        });
+        var o = new SceneObject(name).Place(0, 0, width, height).Glossy(tone, radius, lip, takesPresses: true);
         o.AddComponent<Button>();
         o.With<LayoutElement>(l =>
         {
@@ -231,19 +227,7 @@ public static partial class Kit
     /// <summary>The small red dot that tells where something waits.</summary>
     public static SceneObject RedDot(string name, float size = 30)
     {
-        var o = new SceneObject(name).Place(0, 0, size, size);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF5D6C");
-            b.Light = Color.Hex("#FF9AA2");
-            b.Lip = Color.Hex("#C22F48");
-            b.CornerRadius = size / 2;
-            b.LipHeight = 3;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 3.5f;
-            b.RaycastTarget = false;
-        });
-        return o;
+        return new SceneObject(name).Place(0, 0, size, size).Glossy(Tone.Danger, size / 2, 3, outline: 3.5f);
     }
 
     /// <summary>A round red count badge with a white number.</summary>

@@ -52,63 +52,8 @@ public sealed class ButtonRay : Component
     }
 }
 
-/// <summary>Hands drags on a list item over to the scroll view around it.</summary>
-public sealed class GDragEventDispatcher : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IInitializePotentialDragHandler
-{
-    public ScrollRect? anotherScrollRect;
-    public Image? thisRaycast;
-
-    protected internal override void Start()
-    {
-        for (var o = SceneObject.Parent; o is not null; o = o.Parent)
-        {
-            if (o.GetComponent<ScrollRect>() is not { } s) continue;
-            anotherScrollRect = s;
-            thisRaycast = GetComponent<Image>();
-            break;
-        }
-    }
-
-    public void OnInitializePotentialDrag(PointerEventData e) => anotherScrollRect?.OnInitializePotentialDrag(e);
-
-    public void OnBeginDrag(PointerEventData e)
-    {
-        anotherScrollRect?.OnBeginDrag(e);
-        if (thisRaycast is not null) thisRaycast.RaycastTarget = false;
-    }
-
-    public void OnDrag(PointerEventData e) => anotherScrollRect?.OnDrag(e);
-
-    public void OnEndDrag(PointerEventData e)
-    {
-        anotherScrollRect?.OnEndDrag(e);
-        if (thisRaycast is not null) thisRaycast.RaycastTarget = true;
-    }
-}
-
 /// <summary>An invisible surface that still catches the pointer.</summary>
 public sealed class NoDrawingRayCast : Graphic
 {
     protected override void OnDraw(DrawContext ctx, Rect rect) { }
-}
-
-/// <summary>Shows one of two state objects by the toggle on the same object.</summary>
-public sealed class SwitchButton : Component
-{
-    private Toggle? _mToggle;
-    public SceneObject? HideStateObj;
-    public SceneObject? LightStateObj;
-
-    protected internal override void Awake()
-    {
-        _mToggle = GetComponent<Toggle>();
-        if (_mToggle is not null) _mToggle.ValueChanged += Apply;
-        Apply(_mToggle?.IsOn ?? false);
-    }
-
-    private void Apply(bool on)
-    {
-        HideStateObj?.SetActive(!on);
-        LightStateObj?.SetActive(on);
-    }
 }

@@ -199,18 +199,8 @@ public static class BoardTemplates
         var o = new SceneObject("ComboItem");
         o.SetActive(false);
         o.Transform.Size = new Vector2(460, 120);
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FFC93C");
-            b.Light = Color.Hex("#FFEE9C");
-            b.Lip = Color.Hex("#CC8A0A");
-            b.CornerRadius = 52;
-            b.LipHeight = 10;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 5;
-            b.RaycastTarget = false;
-        });
-        var label = Kit.Label("Label", "", 54, Color.White, Color.Hex("#8A5A06")).Fill(30, 10, 30, 20);
+        o.Glossy(Tone.Gold, 52, 10, outline: 5);
+        var label = Kit.Label("Label", "", 54, Color.White, Kit.ToneColors(Tone.Gold).TextOutline).Fill(30, 10, 30, 20);
         o.Add(label, Kit.Picture("SparkLeft", "sparkle", 70).Place(-250, 40, 70, 70), Kit.Picture("SparkRight", "sparkle", 54).Place(250, -30, 54, 54));
         var combo = o.AddComponent<ComboItem>();
         combo.Label = label.GetComponent<UIText>();

@@ -181,18 +181,9 @@ public static class ChallengeGamePanelTemplate
 
     private static SceneObject NewBestTag()
     {
-        var o = new SceneObject("NewBestScoreTag");
-        o.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF5D6C");
-            b.Light = Color.Hex("#FF9AA2");
-            b.Lip = Color.Hex("#C22F48");
-            b.CornerRadius = 26;
-            b.LipHeight = 6;
-            b.RaycastTarget = false;
-        });
+        var o = new SceneObject("NewBestScoreTag").Glossy(Tone.Danger, 26, 6);
         o.Transform.LocalEulerAngles = new Vector3(0, 0, -8);
-        o.Add(Kit.Label("Label", "新纪录！", 28, Color.White, Color.Hex("#8E1E33")).Fill(10, 4, 10, 10));
+        o.Add(Kit.Label("Label", "新纪录！", 28, Color.White, Kit.ToneColors(Tone.Danger).TextOutline).Fill(10, 4, 10, 10));
         var sparkle = Kit.Picture("Sparkle", "sparkle", 50).Place(78, 24, 50, 50);
         sparkle.AddComponent<Spinner>().DegreesPerSecond = 120;
         o.Add(sparkle);

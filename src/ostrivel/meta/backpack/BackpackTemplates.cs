@@ -262,18 +262,8 @@ public static class BackpackTemplates
         item.Icon.RaycastTarget = false;
         var tag = new SceneObject("NewTag", o).Place(-6, -2, 84, 44, 0f, 1f);
         tag.Transform.Pivot = new Vector2(0, 1);
-        tag.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF5D6C");
-            b.Light = Color.Hex("#FF9AA2");
-            b.Lip = Color.Hex("#C22F48");
-            b.CornerRadius = 22;
-            b.LipHeight = 4;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 3;
-            b.RaycastTarget = false;
-        });
-        var label = Kit.Label("Label", "新", 24, Color.White, Color.Hex("#8E1E33")).Fill(6, 2, 6, 6);
+        tag.Glossy(Tone.Danger, 22, 4, outline: 3);
+        var label = Kit.Label("Label", "新", 24, Color.White, Kit.ToneColors(Tone.Danger).TextOutline).Fill(6, 2, 6, 6);
         label.GetComponent<UIText>()!.Wrap = false;
         tag.Add(label);
         tag.Transform.LocalEulerAngles = new Vector3(0, 0, 8);

@@ -233,17 +233,7 @@ public static class PassCardTemplates
         var o = LevelEffectTemplates.Root("feedback_seal");
         o.Transform.Size = new Vector2(170, 170);
         var stamp = new SceneObject("Stamp", o).Place(0, 0, 170, 170);
-        stamp.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FF5D6C");
-            b.Light = Color.Hex("#FF9AA2");
-            b.Lip = Color.Hex("#C22F48");
-            b.CornerRadius = 85;
-            b.LipHeight = 8;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 6;
-            b.RaycastTarget = false;
-        });
+        stamp.Glossy(Tone.Danger, 85, 8, outline: 6);
         stamp.Add(Kit.Picture("Check", "check", 110).Place(0, 4, 110, 110));
         stamp.Transform.LocalEulerAngles = new Vector3(0, 0, -12);
         var pop = stamp.AddComponent<Animator>();

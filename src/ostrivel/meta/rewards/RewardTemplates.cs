@@ -117,18 +117,8 @@ public static class RewardTemplates
         panel.IsShowFrame = true;
         var window = new SceneObject("Window").Fill();
         var ribbon = new SceneObject("Title").Place(0, 370, 460, 96);
-        ribbon.With<GlossyBox>(b =>
-        {
-            b.Fill = Color.Hex("#FFC93C");
-            b.Light = Color.Hex("#FFEE9C");
-            b.Lip = Color.Hex("#CC8A0A");
-            b.CornerRadius = 34;
-            b.LipHeight = 10;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 5;
-            b.RaycastTarget = false;
-        });
-        ribbon.Add(Kit.Label("TitleText", "恭喜获得", 44, Color.White, Color.Hex("#8A5A06")).Fill(28, 6, 28, 16),
+        ribbon.Glossy(Tone.Gold, 34, 10, outline: 5);
+        ribbon.Add(Kit.Label("TitleText", "恭喜获得", 44, Color.White, Kit.ToneColors(Tone.Gold).TextOutline).Fill(28, 6, 28, 16),
             ResultDialogTemplates.Sparkle("SparkLeft", -250, 30, 60), ResultDialogTemplates.Sparkle("SparkRight", 250, -20, 46));
         var glow = ResultDialogTemplates.Glow("Glow", 620).Place(0, BoxY, 620, 620);
         var light = Light("LightAni", 560).Place(0, BoxY, 560, 560);

@@ -32,17 +32,7 @@ public static class SurpriseDialogTemplates
         var window = new SceneObject("Window").Fill();
         var ribbon = new SceneObject("Title").Place(0, 340, 470, 96);
         var gold = Kit.ToneColors(Tone.Gold);
-        ribbon.With<GlossyBox>(b =>
-        {
-            b.Fill = gold.Fill;
-            b.Light = gold.Light;
-            b.Lip = gold.Lip;
-            b.CornerRadius = 34;
-            b.LipHeight = 10;
-            b.OutlineColor = Color.White;
-            b.OutlineWidth = 5;
-            b.RaycastTarget = false;
-        });
+        ribbon.Glossy(Tone.Gold, 34, 10, outline: 5);
         ribbon.Add(Kit.Label("TitleText", "发现惊喜！", 44, Color.White, gold.TextOutline).Fill(28, 6, 28, 16),
             ResultDialogTemplates.Sparkle("SparkLeft", -255, 30, 60), ResultDialogTemplates.Sparkle("SparkRight", 255, -20, 46));
         var glow = ResultDialogTemplates.Glow("Glow", 640).Place(0, IconY, 640, 640);

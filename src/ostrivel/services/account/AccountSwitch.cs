@@ -3,8 +3,9 @@ using Ostrivel.Engine;
 using Quorvane.Game;
 
 /// <summary>
-/// What the binding screen and the settings dialog share: the verdict on binding a platform account to the guest
-/// account, the question before taking over an account the platform already has, and the switch to it.
+/// What the binding screen, the settings dialog and the login screen share: the verdict on binding a platform account
+/// to the guest account, the question before taking over an account the platform already has, the switch to it, and
+/// taking in the account a login brings.
 /// </summary>
 public static class AccountSwitch
 {
@@ -73,31 +74,14 @@ public static class AccountSwitch
     public static void OnSwitchReply(int loginType, bool isLogin, string result)
     {
         UIManager.Instance.HideWaitUI();
-        if (!isLogin || string.IsNullOrEmpty(result) || HttpHelp.ReadRecord<LoginResData>(result) is not { } res)
+        if (!isLogin || string.IsNullOrEmpty(result))
         {
             UIManager.Instance.ShowMessageBar(LoginFailedKey);
-            return;
-        }
-        if (res.status != HttpHelp.StatusOk)
-        {
-            Log.Error("登入失败错误码:" + res.status.ToString(CultureInfo.InvariantCulture));
             return;
         }
         // A profile on the server that cannot be read is not taken: the device keeps its own.
-        var info = string.IsNullOrEmpty(res.data) ? new UserInfo() : HttpHelp.ReadRecord<UserInfo>(res.data);
-        var data = string.IsNullOrEmpty(res.data2) ? new UserGameData() : HttpHelp.ReadRecord<UserGameData>(res.data2);
-        if (info is null || data is null)
-        {
-            UIManager.Instance.ShowMessageBar(LoginFailedKey);
-            return;
-        }
-        if (loginType != 0) UIManager.Instance.ShowMessageBar(LoginDoneKey);
+        if (InstallLoginReply(loginType, result) is not { } res) return;
         var gm = GameManager.Instance;
-        if (string.IsNullOrEmpty(res.data)) info = gm.InitNewUserInfo(info);
-        info.PlayerId = res.playerId;
-        info.ServerToken = res.token;
-        info.AccountType = loginType;
-        gm.InstallDocuments(info, data);
         if (res.isFirstLogin || string.IsNullOrEmpty(gm.UserInfo.UserName))
         {
             UIManager.Instance.ShowPanel(UiName.SetUserNamePanel, UIManager.LayerMiddle, true, null, null);
@@ -110,5 +94,39 @@ public static class AccountSwitch
         if (string.IsNullOrEmpty(gm.UserInfo.Icon)) gm.UserInfo.Icon = GameData.GetRandAvatar();
         gm.StartMpRestore();
         gm.SaveUserInfo();
+    }
+
+    /// <summary>
+    /// Reads the server's answer to a login and, when it is sound, makes the account's profile and game data the
+    /// device's. Null when the answer is refused: a reply that cannot be read, a refusal by the server, or a
+    /// profile that cannot be read; the player has been told where it concerns them.
+    /// </summary>
+    public static LoginResData? InstallLoginReply(int loginType, string result)
+    {
+        if (HttpHelp.ReadRecord<LoginResData>(result) is not { } res)
+        {
+            UIManager.Instance.ShowMessageBar(LoginFailedKey);
+            return null;
+        }
+        if (res.status != HttpHelp.StatusOk)
+        {
+            Log.Error("登入失败错误码:" + res.status.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        var info = string.IsNullOrEmpty(res.data) ? new UserInfo() : HttpHelp.ReadRecord<UserInfo>(res.data);
+        var data = string.IsNullOrEmpty(res.data2) ? new UserGameData() : HttpHelp.ReadRecord<UserGameData>(res.data2);
+        if (info is null || data is null)
+        {
+            UIManager.Instance.ShowMessageBar(LoginFailedKey);
+            return null;
+        }
+        if (loginType != 0) UIManager.Instance.ShowMessageBar(LoginDoneKey);
+        var gm = GameManager.Instance;
+        if (string.IsNullOrEmpty(res.data)) info = gm.InitNewUserInfo(info);
+        info.PlayerId = res.playerId;
+        info.ServerToken = res.token;
+        info.AccountType = loginType;
+        gm.InstallDocuments(info, data);
+        return res;
     }
 }

@@ -171,30 +171,8 @@ public sealed class LoginPanel : BaseUIPanel
         var gm = GameManager.Instance;
         if (isLogin && !string.IsNullOrEmpty(result))
         {
-            if (HttpHelp.ReadRecord<LoginResData>(result) is not { } res)
-            {
-                UIManager.Instance.ShowMessageBar(LoginFailedKey);
-                return;
-            }
-            if (res.status != HttpHelp.StatusOk)
-            {
-                Log.Error("登入失败错误码:" + res.status.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return;
-            }
             // A profile on the server that cannot be read is not taken: the login fails and nothing here changes.
-            var info = string.IsNullOrEmpty(res.data) ? new UserInfo() : HttpHelp.ReadRecord<UserInfo>(res.data);
-            var data = string.IsNullOrEmpty(res.data2) ? new UserGameData() : HttpHelp.ReadRecord<UserGameData>(res.data2);
-            if (info is null || data is null)
-            {
-                UIManager.Instance.ShowMessageBar(LoginFailedKey);
-                return;
-            }
-            if (_loginType != 0) UIManager.Instance.ShowMessageBar(LoginDoneKey);
-            if (string.IsNullOrEmpty(res.data)) info = gm.InitNewUserInfo(info);
-            info.PlayerId = res.playerId;
-            info.ServerToken = res.token;
-            info.AccountType = _loginType;
-            gm.InstallDocuments(info, data);
+            if (AccountSwitch.InstallLoginReply(_loginType, result) is not { } res) return;
             if (res.isFirstLogin || string.IsNullOrEmpty(gm.UserInfo.UserName))
             {
                 gm.UserInfo.UserName = CommonTool.GenerateSurname();

@@ -85,14 +85,7 @@ public static class PagesTemplates
         bar.Transform.Pivot = new Vector2(0.5f, 1);
         bar.Transform.SizeDelta = new Vector2(-28, BarHeight);
         bar.Transform.AnchoredPosition = new Vector2(0, -14);
-        bar.With<GlossyBox>(b =>
-        {
-            b.Fill = tone.Fill;
-            b.Light = tone.Light;
-            b.Lip = tone.Lip;
-            b.CornerRadius = 30;
-            b.LipHeight = 9;
-        });
+        bar.Glossy(Tone.Quiet, 30, 9, takesPresses: true);
         var titleText = Kit.Label("TitleText", title, 44, Color.White, tone.TextOutline).Fill(110, 8, 110, 18);
         var close = Kit.CloseButton("btnClose").Place(-54, 4, 84, 84, 1f, 0.5f);
         bar.Add(titleText, close);

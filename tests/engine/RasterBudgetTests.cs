@@ -1,0 +1,42 @@
+using Ostrivel.Engine;
+
+namespace Ostrivel.Tests.Engine;
+
+/// <summary>The rasters of vector pictures, kept within a budget shared by all pictures.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RasterBudgetTests
+{
+    private static Texture2D Vector(string name)
+    {
+        using var recorder = new SkiaSharp.SKPictureRecorder();
+        recorder.BeginRecording(new SkiaSharp.SKRect(0, 0, 10, 10)).DrawColor(SkiaSharp.SKColors.Red);
+        return Texture2D.FromPicture(recorder.EndRecording(), 10, 10, name);
+    }
+
+    [Fact]
+    public void Past_the_budget_the_rasters_drawn_least_lately_go_first_but_none_drawn_in_this_frame()
+    {
+        using var e = new TestEngine();
+        var budget = Texture2D.RasterBudgetBytes;
+        var pictures = Enumerable.Range(0, 4).Select(i => Vector("p" + i)).ToArray();
+        try
+        {
+            e.Frames();
+            // Room for three: what earlier frames kept goes at the first new raster.
+            Texture2D.RasterBudgetBytes = 3 * 20 * 20 * 4;
+            // Four in one frame: all stay, over the budget, as all are being drawn.
+            foreach (var p in pictures) p.Raster(20, 20);
+            Assert.Equal([1, 1, 1, 1], pictures.Select(p => p.RasterCount));
+            e.Frames();
+            // The next frame draws the first again and a new size of the second: the least lately drawn go.
+            pictures[0].Raster(20, 20);
+            pictures[1].Raster(30, 30);
+            Assert.Equal([1, 1, 0, 0], pictures.Select(p => p.RasterCount));
+        }
+        finally
+        {
+            Texture2D.RasterBudgetBytes = budget;
+            foreach (var p in pictures) p.Dispose();
+        }
+    }
+}
