@@ -25,7 +25,7 @@ public class IconArtTests
     public static TheoryData<string> Icons()
     {
         var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(IconFolder(), "*.svg").Order(StringComparer.Ordinal))
+        foreach (string file in IconFolders().SelectMany(f => Directory.GetFiles(f, "*.svg")).Order(StringComparer.Ordinal))
         {
             data.Add(Path.GetFileNameWithoutExtension(file));
         }
@@ -70,15 +70,17 @@ public class IconArtTests
         }
     }
 
-    private static string PathOf(string name) => Path.Combine(IconFolder(), name + ".svg");
+    private static string PathOf(string name) =>
+        IconFolders().Select(f => Path.Combine(f, name + ".svg")).First(File.Exists);
 
-    private static string IconFolder()
+    // The interface icons and the players' avatars.
+    private static string[] IconFolders()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Ostrivel.slnx")))
             {
-                return Path.Combine(dir.FullName, "content", "Sprites", "ui");
+                return [Path.Combine(dir.FullName, "content", "Sprites", "ui"), Path.Combine(dir.FullName, "content", "Avatar")];
             }
         }
 

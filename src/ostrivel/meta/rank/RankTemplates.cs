@@ -28,7 +28,7 @@ public static class RankTemplates
         var frame = Kit.Picture("MIconBg", "ring", 124).Place(84, 0, 124, 124, 0f, 0.5f);
         var frames = frame.AddComponent<SpriteHelp>();
         frames.AllSprite = [Kit.SpriteOf("ring")];
-        var icon = Kit.Picture("MyIcon", GameManager.DefaultAvatar, 96).Place(84, 0, 96, 96, 0f, 0.5f);
+        var icon = Kit.Picture("MyIcon", GameManager.AvatarFolder + GameManager.DefaultAvatar, 96).Place(84, 0, 96, 96, 0f, 0.5f);
         var name = Plain("TextMyName", 36, Palette.DialogText, TextAnchor.MiddleLeft).Place(290, 26, 240, 52, 0f, 0.5f);
         var trophy = Kit.Picture("Trophy", "trophy", 48).Place(194, -28, 48, 48, 0f, 0.5f);
         var value = Plain("TextValue", 36, Palette.Numbers, TextAnchor.MiddleLeft).Place(321, -28, 190, 48, 0f, 0.5f);
@@ -119,7 +119,7 @@ public static class RankItemTemplate
         var medals = medal.AddComponent<SpriteHelp>();
         medals.AllSprite = [Kit.SpriteOf("medal_gold"), Kit.SpriteOf("medal_silver"), Kit.SpriteOf("medal_bronze")];
         var index = EconomyPieces.Number("TextRankIndex", 38, Color.White, Palette.Outline).Place(56, 2, 90, 70, 0f, 0.5f);
-        var icon = Kit.Picture("Icon", GameManager.DefaultAvatar, 72).Place(144, 2, 72, 72, 0f, 0.5f);
+        var icon = Kit.Picture("Icon", GameManager.AvatarFolder + GameManager.DefaultAvatar, 72).Place(144, 2, 72, 72, 0f, 0.5f);
         var name = RankTemplates.Plain("TextName", 32, Palette.DialogText, TextAnchor.MiddleLeft).Place(296, 2, 200, 60, 0f, 0.5f);
         var value = RankTemplates.Plain("TextRankValue", 34, Palette.Numbers, TextAnchor.MiddleRight).Place(-99, 2, 150, 60, 1f, 0.5f);
         o.Add(medal, index, icon, name, value);
