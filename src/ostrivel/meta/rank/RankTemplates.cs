@@ -11,6 +11,7 @@ public static class RankTemplates
     private const float MineHeight = 150;
     private const float BoardHeight = 700;
     private const float Spacing = 10;
+    private const float MessageSpotHeight = 300;
 
     public static void Register()
     {
@@ -58,6 +59,8 @@ public static class RankTemplates
         none.GetComponent<UIText>()!.Wrap = true;
         board.Add(none.Fill(40, 40, 40, 40));
         none.SetActive(false);
+        // The network message shows in the empty board above the words for no data, clear of the player's card.
+        var messageSpot = new SceneObject("MessageSpot", board).Fill(40, 0, 40, BoardHeight - MessageSpotHeight);
 
         var refresh = Kit.Button("BtnRefresh", "刷新", Tone.Quiet, out var btnRefresh, 300);
         var dialog = Kit.Dialog("排行榜", out var close, Width, 110 + MineHeight + BoardHeight + Kit.ButtonHeight + 2 * 24 + 48,
@@ -73,6 +76,7 @@ public static class RankTemplates
         panel.TextMyRank = place.GetComponent<Text>();
         panel.RankData = data;
         panel.NoRankData = none;
+        panel.MessageSpot = messageSpot.Transform;
         panel.MScrollRect = scroll;
         panel.rankItemParent = content;
         return root;
