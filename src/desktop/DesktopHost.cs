@@ -10,8 +10,8 @@ using static SDL.SDL3;
 namespace Ostrivel.Desktop;
 
 /// <summary>
-/// The window's frame loop: events in, a frame at the display's rate while the window can be seen, a drawing only
-/// when something changed. Focus and minimising become the phone's pause and resume; a close ends the loop.
+/// The window's frame loop: events in, a frame at the display's rate (or the game's target rate, when lower) while
+/// the window can be seen, a drawing only when something changed. Focus and minimising become the phone's pause and resume; a close ends the loop.
 /// </summary>
 internal sealed unsafe class DesktopHost : IDisposable
 {
@@ -22,8 +22,6 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// (<c>home_playable_ms: N</c>). The speed measurements read them; a player never sets it.
     /// </summary>
     public const string TimingsVariable = "OSTRIVEL_TIMINGS";
-    private const int DefaultRefreshHz = 60;
-    private const int MinRefreshHz = 24;
     /// <summary>While the window cannot be seen no frames run; the loop only listens for events, this long at a time.</summary>
     private const int HiddenWaitMs = 250;
     private const float BaseDpi = 96f;
@@ -41,7 +39,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private bool _reportedHome;
     private volatile bool _quitRequested;
     private bool _focused = true, _minimised, _hidden;
-    private long _framePeriod;
+    private double _displayHz;
     private float _density = 1;
     private InputField? _editing;
     private Rect _imeRect;
@@ -118,8 +116,9 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (_dev) CountFrame(drew, now);
             if (_tour?.Step(drew) == true) _quitRequested = true;
 
-            next += _framePeriod;
-            if (next < now) next = now + _framePeriod;
+            var period = FramePacing.Period(Stopwatch.Frequency, _displayHz, Time.TargetFrameRate);
+            next += period;
+            if (next < now) next = now + period;
         }
     }
 
@@ -271,8 +270,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private void UpdateRefreshRate()
     {
         var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window));
-        var hz = mode is not null && mode->refresh_rate >= MinRefreshHz ? mode->refresh_rate : DefaultRefreshHz;
-        _framePeriod = (long)(Stopwatch.Frequency / hz);
+        _displayHz = mode is null ? 0 : mode->refresh_rate;
     }
 
     private void OnEditing(InputField? field)

@@ -6,12 +6,13 @@ namespace Ostrivel.Tests.Tools;
 /// <summary>Every interface icon must load and draw, or the game shows a hole where a button's picture should be.</summary>
 public class IconArtTests
 {
-    private static readonly string IconFolder = Repository.PathOf("content", "Sprites", "ui");
+    // The interface icons and the players' avatars.
+    private static readonly string[] IconFolders = [Repository.PathOf("content", "Sprites", "ui"), Repository.PathOf("content", "Avatar")];
 
     public static TheoryData<string> Icons()
     {
         var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(IconFolder, "*.svg").Order(StringComparer.Ordinal))
+        foreach (string file in IconFolders.SelectMany(f => Directory.GetFiles(f, "*.svg")).Order(StringComparer.Ordinal))
         {
             data.Add(Path.GetFileNameWithoutExtension(file));
         }
@@ -35,5 +36,6 @@ public class IconArtTests
         SvgArt.AssertPlainShapes(XDocument.Load(PathOf(name)), name);
     }
 
-    private static string PathOf(string name) => Path.Combine(IconFolder, name + ".svg");
+    private static string PathOf(string name) =>
+        IconFolders.Select(f => Path.Combine(f, name + ".svg")).First(File.Exists);
 }

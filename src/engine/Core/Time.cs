@@ -19,6 +19,11 @@ public static class Time
     /// <summary>How far drawing is between the last fixed step and the next, 0..1.</summary>
     public static float FixedInterpolation { get; internal set; }
     public static bool InFixedStep { get; internal set; }
+    /// <summary>
+    /// The most frames a second the game asks for; the host never runs faster than the display either way. 0 or
+    /// less, the default, leaves the pace to the display.
+    /// </summary>
+    public static int TargetFrameRate { get; set; } = -1;
 
     internal static void Reset()
     {
@@ -28,5 +33,6 @@ public static class Time
         FixedDeltaTime = DefaultFixedDeltaTime;
         TimeScale = 1f;
         InFixedStep = false;
+        TargetFrameRate = -1;
     }
 }

@@ -58,6 +58,7 @@ public sealed class IslandLayoutTests
     [InlineData("avatar_03", "avatar_03")]
     [InlineData("Avatar/avatar_03", "avatar_03")]
     [InlineData("", "avatar_default")]
+    [InlineData("avatar_99", "avatar_default")]
     [InlineData("../../store", "avatar_default")]
     [InlineData("Avatar/../Sprites/blocks/wall_1", "avatar_default")]
     [InlineData("file:///etc/httpd.conf", "avatar_default")]
@@ -66,7 +67,30 @@ public sealed class IslandLayoutTests
         using var game = LevelGame.Start();
         var image = new SceneObject("Avatar").AddComponent<Image>();
         Gm.SetPlayerHeadImg(text, image);
+        Assert.Equal(shown, image.Sprite?.Name);
         Assert.Same(GameManager.Avatar(shown), image.Sprite);
+    }
+
+    [Fact]
+    public void An_avatar_picture_delivered_in_a_bundle_takes_the_place_of_the_built_in_one()
+    {
+        using var game = Ostrivel.Harness.GameHarness.Start();
+        const string AvatarBundle = "assets/quorvane/resources/avatar/avatar_03";
+        var bundleFile = Path.Combine(game.DataFolder, AvatarBundle);
+        Directory.CreateDirectory(Path.GetDirectoryName(bundleFile)!);
+        File.WriteAllBytes(bundleFile, AssetBundle.Pack([("avatar_03", ".png", Png(16))]));
+        var manifest = System.Text.Encoding.UTF8.GetBytes(new AssetBundleManifest(new() { [AvatarBundle] = [] }).ToJson());
+        File.WriteAllBytes(Path.Combine(game.DataFolder, "Assetbundle_" + global::Bundle.BundleCommon.PlatformName),
+            AssetBundle.Pack([(AssetBundleManifest.AssetName, ".json", manifest)]));
+        global::Bundle.AssetBundleLoad.Instance.ReLoadAssetBundle();
+
+        var image = new SceneObject("Avatar").AddComponent<Image>();
+        Gm.SetPlayerHeadImg("avatar_03", image);
+        Assert.Equal((16, 16), (image.Sprite!.Texture.Width, image.Sprite.Texture.Height));
+
+        // The other avatars have no bundle and still come from the built-in pictures.
+        Gm.SetPlayerHeadImg("avatar_04", image);
+        Assert.Same(Resources.Load("Avatar/avatar_04"), image.Sprite);
     }
 
     [Fact]

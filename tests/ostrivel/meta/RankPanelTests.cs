@@ -11,7 +11,7 @@ namespace Ostrivel.Tests.Game.Meta;
 public sealed class RankPanelTests
 {
     /// <summary>Answers every request with the same failure, as a network of that kind would.</summary>
-    private sealed class Failing(WebResponse response) : IWebClient
+    internal sealed class Failing(WebResponse response) : IWebClient
     {
         public Task<WebResponse> SendAsync(WebRequestSpec request, IProgress<float>? progress, CancellationToken cancel) =>
             Task.FromResult(response);

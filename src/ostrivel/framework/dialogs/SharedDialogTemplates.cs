@@ -32,6 +32,7 @@ public static class SharedDialogTemplates
         pill.Add(text);
         root.Add(pill);
         panel.TextTips = text.GetComponent<UIText>();
+        panel.Pill = pill.Transform;
         return root;
     }
 

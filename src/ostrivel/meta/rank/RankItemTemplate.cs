@@ -28,7 +28,7 @@ public static class RankItemTemplate
         var medals = medal.AddComponent<SpriteHelp>();
         medals.AllSprite = [Kit.SpriteOf("medal_gold"), Kit.SpriteOf("medal_silver"), Kit.SpriteOf("medal_bronze")];
         var index = EconomyPieces.Number("TextRankIndex", 38, Color.White, Palette.Outline).Place(56, 2, 90, 70, 0f, 0.5f);
-        var icon = Kit.Picture("Icon", GameManager.DefaultAvatar, 72).Place(144, 2, 72, 72, 0f, 0.5f);
+        var icon = Kit.Picture("Icon", GameManager.AvatarFolder + GameManager.DefaultAvatar, 72).Place(144, 2, 72, 72, 0f, 0.5f);
         var name = RankTemplates.Plain("TextName", 32, Palette.DialogText, TextAnchor.MiddleLeft).Place(296, 2, 200, 60, 0f, 0.5f);
         var value = RankTemplates.Plain("TextRankValue", 34, Palette.Numbers, TextAnchor.MiddleRight).Place(-99, 2, 150, 60, 1f, 0.5f);
         o.Add(medal, index, icon, name, value);

@@ -22,6 +22,8 @@ public sealed class RankPanel : BaseUIPanel
     public Image? MyIcon;
     public Text? TextMyName, TextValue, TextMyRank;
     public SceneObject? RankData, NoRankData;
+    /// <summary>Where the network message shows, so that it covers none of the pop-up's own texts.</summary>
+    public RectTransform? MessageSpot;
     public ScrollRect? MScrollRect;
     public SceneObject? rankItemParent;
 
@@ -69,7 +71,11 @@ public sealed class RankPanel : BaseUIPanel
     {
         if (!ok)
         {
-            if (Unreachable(reply)) UIManager.Instance.ShowMessageBar(HttpHelp.NetworkErrorKey);
+            if (Unreachable(reply))
+            {
+                UIManager.Instance.ShowMessageBar(HttpHelp.NetworkErrorKey);
+                if (MessageSpot is not null) UIManager.Instance.GetPanel<MessageBar>(UiName.MessageBar)?.PlaceOver(MessageSpot);
+            }
             ShowRankData(Failure());
             return;
         }

@@ -11,6 +11,7 @@ public static class RankTemplates
     private const float MineHeight = 150;
     private const float BoardHeight = 700;
     private const float Spacing = 10;
+    private const float MessageSpotHeight = 300;
 
     public static void Register()
     {
@@ -28,7 +29,7 @@ public static class RankTemplates
         var frame = Kit.Picture("MIconBg", "ring", 124).Place(84, 0, 124, 124, 0f, 0.5f);
         var frames = frame.AddComponent<SpriteHelp>();
         frames.AllSprite = [Kit.SpriteOf("ring")];
-        var icon = Kit.Picture("MyIcon", GameManager.DefaultAvatar, 96).Place(84, 0, 96, 96, 0f, 0.5f);
+        var icon = Kit.Picture("MyIcon", GameManager.AvatarFolder + GameManager.DefaultAvatar, 96).Place(84, 0, 96, 96, 0f, 0.5f);
         var name = Plain("TextMyName", 36, Palette.DialogText, TextAnchor.MiddleLeft).Place(290, 26, 240, 52, 0f, 0.5f);
         var trophy = Kit.Picture("Trophy", "trophy", 48).Place(194, -28, 48, 48, 0f, 0.5f);
         var value = Plain("TextValue", 36, Palette.Numbers, TextAnchor.MiddleLeft).Place(321, -28, 190, 48, 0f, 0.5f);
@@ -58,6 +59,8 @@ public static class RankTemplates
         none.GetComponent<UIText>()!.Wrap = true;
         board.Add(none.Fill(40, 40, 40, 40));
         none.SetActive(false);
+        // The network message shows in the empty board above the words for no data, clear of the player's card.
+        var messageSpot = new SceneObject("MessageSpot", board).Fill(40, 0, 40, BoardHeight - MessageSpotHeight);
 
         var refresh = Kit.Button("BtnRefresh", "刷新", Tone.Quiet, out var btnRefresh, 300);
         var dialog = Kit.Dialog("排行榜", out var close, Width, 110 + MineHeight + BoardHeight + Kit.ButtonHeight + 2 * 24 + 48,
@@ -73,6 +76,7 @@ public static class RankTemplates
         panel.TextMyRank = place.GetComponent<Text>();
         panel.RankData = data;
         panel.NoRankData = none;
+        panel.MessageSpot = messageSpot.Transform;
         panel.MScrollRect = scroll;
         panel.rankItemParent = content;
         return root;

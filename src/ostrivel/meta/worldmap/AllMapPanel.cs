@@ -10,6 +10,8 @@ using Quorvane.Game;
 /// </summary>
 public sealed class AllMapPanel : BaseUIPanel
 {
+    /// <summary>The frame rate the world map asks for when it is made.</summary>
+    public const int TargetFrameRate = 100;
     public SceneObject? BtnRank, BtnBackpack, BtnDailyPackage, BtnChallenge, BtnSet, Btntag;
     public SceneObject? BagRedDot, DailyRedDot;
     public MapSingle?[] AllSingleMap = [];
@@ -28,6 +30,7 @@ public sealed class AllMapPanel : BaseUIPanel
         if (_bound) return;
         _bound = true;
         IslandModel.Instance.InitIslandData();
+        Time.TargetFrameRate = TargetFrameRate;
         Bind(BtnRank, () => Show(UiName.RankPanel, UIManager.LayerMiddle, null));
         Bind(BtnBackpack, () => Show(UiName.BackpackPanel, UIManager.LayerMiddle, [2]));
         Bind(BtnChallenge, () => AdsManager.Instance.ShowInterstitial(BlockGameType.ChallengeMode, AdsManager.StateGameStart,

@@ -35,7 +35,7 @@ public static class AccountTemplates
         var frame = Kit.Picture("MIconBg", "ring", 150).Place(100, 0, 150, 150, 0f, 0.5f);
         var frames = frame.AddComponent<SpriteHelp>();
         frames.AllSprite = [Kit.SpriteOf("ring")];
-        var icon = Kit.Picture("MyIcon", GameManager.DefaultAvatar, 118).Place(100, 0, 118, 118, 0f, 0.5f);
+        var icon = Kit.Picture("MyIcon", GameManager.AvatarFolder + GameManager.DefaultAvatar, 118).Place(100, 0, 118, 118, 0f, 0.5f);
         var randHead = Kit.IconButton("BtnRandHead", "turn", Tone.Gold, 72).Place(158, -48, 72, 72, 0f, 0.5f);
         var name = NameField("mNameInputField", out var nameInput).Place(-200, 44, 352, 76, 1f, 0.5f);
         var copy = CopyIdPill(out var playerId).Place(-200, -46, 352, 72, 1f, 0.5f);
@@ -116,7 +116,7 @@ public static class AccountTemplates
         var sky = new SceneObject("Sky").Fill();
         sky.AddComponent<SkyBackground>();
         var island = Kit.Picture("Island", "island", 300).Place(0, 330, 300, 300);
-        var avatar = Kit.Picture("Avatar", GameManager.DefaultAvatar, 130);
+        var avatar = Kit.Picture("Avatar", GameManager.AvatarFolder + GameManager.DefaultAvatar, 130);
         var hint = Kit.Label("Hint", NameHintLineKey, 32, Palette.DialogText);
         hint.With<LayoutElement>(l => l.PreferredHeight = 56);
         var field = NameField("mNameInputField", out var input, right: 96);

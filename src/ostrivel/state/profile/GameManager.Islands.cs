@@ -169,8 +169,13 @@ public sealed partial class GameManager
     /// <summary>The picture download running for each avatar image, at most one.</summary>
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Image, AvatarDownload> _avatarDownloads = new();
 
-    /// <summary>A built-in avatar picture by its plain name.</summary>
-    public static Sprite? Avatar(string name) => Resources.Load<Sprite>("Sprites/ui/" + name);
+    /// <summary>A built-in avatar picture by its plain name, from a bundle when one holds it.</summary>
+    public static Sprite? Avatar(string name) => CommonTool.LoadResource(AvatarFolder + name, LoadBundleType.texture) switch
+    {
+        Sprite sprite => sprite,
+        Texture2D texture => Sprite.Whole(texture),
+        _ => null,
+    };
 
     private static IEnumerator DownloadAvatar(string url, Image headImg)
     {

@@ -16,6 +16,8 @@ public sealed partial class MapPanel : BaseUIPanel
     public const string BlockView = "Block", LockView = "Lock", NoneView = "None";
     public const string StarEffect = "StarEff", UnlockEffect = "UnlockFX", LockEffect = "LockFX";
     public const string LevelTextKey = "关卡{0}";
+    /// <summary>The frame rate the island asks for once it is first in sight.</summary>
+    public const int TargetFrameRate = 100;
     /// <summary>The cell of the first island's windmill, where the restoring tutorial begins.</summary>
     public const int TutorialRow = 6, TutorialColumn = 4;
     public const int TutorialObject = 17;
@@ -87,8 +89,14 @@ public sealed partial class MapPanel : BaseUIPanel
         bus.RegisterEvent(MyEventType.UnLockSurprise, RefreshBagRedDotState, this);
         bus.RegisterEvent<int>(MyEventType.BagUnLockMapOther, UnLockMapOther, this);
         SetScrolling(true);
-        if (!_firstActivation || mapId < 0) return;
+        if (_firstActivation && mapId >= 0) FirstActivation();
+    }
+
+    /// <summary>The first time the island is in sight: the frame rate goes up and the stored rewards come.</summary>
+    private void FirstActivation()
+    {
         _firstActivation = false;
+        Time.TargetFrameRate = TargetFrameRate;
         LoadRewardPoints();
         CheckMapUnLockReward();
     }
@@ -119,13 +127,8 @@ public sealed partial class MapPanel : BaseUIPanel
             mapId = island;
             InitMap();
         }
-        if (_firstActivation && SceneObject.ActiveInHierarchy)
-        {
-            // Shown for the first time after the object became active: the stored rewards come now.
-            _firstActivation = false;
-            LoadRewardPoints();
-            CheckMapUnLockReward();
-        }
+        // Shown for the first time after the object became active.
+        if (_firstActivation && SceneObject.ActiveInHierarchy) FirstActivation();
         AudioController.Instance.PlayMusic(Sound.MusicIsland);
         RefreshBagRedDotState();
         SubmitSuggest();
