@@ -51,16 +51,31 @@ public static unsafe class Program
     internal static Assembly[] WarmedAssemblies => [typeof(GameEntry).Assembly, typeof(SceneObject).Assembly];
 
     /// <summary>
-    /// With processors to spare the game's code is compiled on a few of them while the start runs on its own, so
-    /// that the start seldom waits for the compiler; on a small machine that waits until the first frame is drawn.
+    /// With processors to spare the game's code is compiled, and its drawings read, on a few of them while the start
+    /// runs on its own, so that the start seldom waits for either; on a small machine the code waits until the first
+    /// frame is drawn and each drawing is read where it is first shown.
     /// </summary>
     private static bool WarmUpAtStart => Environment.ProcessorCount >= 4;
+
+    /// <summary>The SVG drawings of the content, read ahead of their first showing (see <see cref="VectorPicture.ReadAhead"/>).</summary>
+    internal static string[] Drawings(string content)
+    {
+        try
+        {
+            return Directory.GetFiles(content, "*.svg", SearchOption.AllDirectories);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
 
     private static int Run(DesktopOptions options)
     {
         if (WarmUpAtStart) _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start(WarmedAssemblies, Math.Min(4, Environment.ProcessorCount / 2));
         Log.Enabled = options.Dev;
         var content = ContentLocator.Find(Environment.GetEnvironmentVariable(ContentLocator.Variable), AppContext.BaseDirectory);
+        if (WarmUpAtStart) _ = VectorPicture.ReadAhead(Drawings(content), Math.Min(4, Environment.ProcessorCount / 2));
         using var data = OpenDataFolder(options.DataDir);
         var logFile = new LogFile(data.Path);
         Log.Written += (level, message) =>

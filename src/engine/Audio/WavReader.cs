@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Ostrivel.Engine.Audio;
 
@@ -113,23 +114,29 @@ public static class WavReader
                 $"WAV data is {data.Length} bytes, not a whole number of {format.BlockAlign}-byte frames.");
         }
         var bytesPerSample = format.Bits / 8;
-        var samples = new float[data.Length / bytesPerSample];
-        for (var i = 0; i < samples.Length; i++)
+        var samples = GC.AllocateUninitializedArray<float>(data.Length / bytesPerSample);
+        if (format.Tag == PcmTag)
         {
-            var slice = data[(i * bytesPerSample)..];
-            if (format.Tag == PcmTag)
+            // A piece of music is millions of samples, read while a screen opens: one tight pass over them.
+            if (BitConverter.IsLittleEndian)
             {
-                samples[i] = BinaryPrimitives.ReadInt16LittleEndian(slice) * PcmScale;
+                var pcm = MemoryMarshal.Cast<byte, short>(data);
+                for (var i = 0; i < samples.Length; i++) samples[i] = pcm[i] * PcmScale;
             }
             else
             {
-                var value = BinaryPrimitives.ReadSingleLittleEndian(slice);
-                if (!float.IsFinite(value))
-                {
-                    throw new InvalidDataException($"WAV sample {i} is not a finite number.");
-                }
-                samples[i] = Math.Clamp(value, -1f, 1f);
+                for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) * PcmScale;
             }
+            return new AudioData(samples, format.Channels, format.SampleRate);
+        }
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var value = BinaryPrimitives.ReadSingleLittleEndian(data[(i * bytesPerSample)..]);
+            if (!float.IsFinite(value))
+            {
+                throw new InvalidDataException($"WAV sample {i} is not a finite number.");
+            }
+            samples[i] = Math.Clamp(value, -1f, 1f);
         }
         return new AudioData(samples, format.Channels, format.SampleRate);
     }

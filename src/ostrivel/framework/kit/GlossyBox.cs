@@ -110,7 +110,7 @@ public sealed class GlossyBox : Graphic
         // Layout is y up; the picture is y down.
         surface.Canvas.Scale(w / rect.Width, -h / rect.Height);
         surface.Canvas.Translate(-rect.X, -rect.YMax);
-        Paint(surface.Canvas, rect, 1f, style);
+        Paint(surface.Canvas, rect, 1f, style, h);
         return surface.Snapshot();
     }
 
@@ -134,7 +134,11 @@ public sealed class GlossyBox : Graphic
         _painting = null;
     }
 
-    private static void Paint(SKCanvas canvas, Rect rect, float a, Style s)
+    /// <summary>
+    /// Paints the box. <paramref name="rows"/> is the height in pixels of a picture being painted, whose body is
+    /// then filled from one column of its gradient (see <see cref="FillVertically"/>); 0 paints straight on screen.
+    /// </summary>
+    private static void Paint(SKCanvas canvas, Rect rect, float a, Style s, int rows = 0)
     {
         var fill = s.Grey ? s.Fill.Greyed() : s.Fill;
         var light = s.Grey ? s.Light.Greyed() : s.Light;
@@ -148,19 +152,29 @@ public sealed class GlossyBox : Graphic
             paint.Color = lip.ToSk(a);
             canvas.DrawRoundRect(new SKRect(rect.X, rect.Y, rect.XMax, rect.YMax - s.LipHeight), r, r, paint);
         }
+        SKColor top = Blend(light, fill, 0.55f).ToSk(a), bottom = fill.ToSk(a);
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Bottom), new SKPoint(0, body.Top),
-                   [Blend(light, fill, 0.55f).ToSk(a), fill.ToSk(a)], [0f, 0.55f], SKShaderTileMode.Clamp))
+                   [top, bottom], [0f, 0.55f], SKShaderTileMode.Clamp))
         {
-            paint.Shader = shader;
-            canvas.DrawRoundRect(body, r, r, paint);
-            paint.Shader = null;
+            if (rows > 0 && top.Alpha == 255 && bottom.Alpha == 255) FillVertically(canvas, body, r, shader, paint, rows);
+            else
+            {
+                paint.Shader = shader;
+                canvas.DrawRoundRect(body, r, r, paint);
+                paint.Shader = null;
+            }
         }
         if (s.Inset)
         {
-            using var inner = SKShader.CreateLinearGradient(new SKPoint(0, body.Bottom), new SKPoint(0, body.Bottom - 14),
+            const float shade = 14;
+            using var inner = SKShader.CreateLinearGradient(new SKPoint(0, body.Bottom), new SKPoint(0, body.Bottom - shade),
                 [Color.Black.ToSk(0.14f * a), SKColors.Transparent], SKShaderTileMode.Clamp);
             paint.Shader = inner;
+            // Below its band the shade is wholly clear and leaves the pixels as they are: only the band is drawn.
+            canvas.Save();
+            canvas.ClipRect(new SKRect(body.Left - 4, body.Bottom - shade - 4, body.Right + 4, body.Bottom + 4));
             canvas.DrawRoundRect(body, r, r, paint);
+            canvas.Restore();
             paint.Shader = null;
         }
         else if (s.GlossStrength > 0)
@@ -186,4 +200,32 @@ public sealed class GlossyBox : Graphic
     }
 
     private static Color Blend(Color a, Color b, float t) => Color.Lerp(a, b, t);
+
+    /// <summary>
+    /// Fills a round rectangle with an opaque gradient that runs straight up or down, on a picture
+    /// <paramref name="rows"/> pixels high. The processor's gradient costs far more per pixel than a copy, and every
+    /// pixel of a row has the same colour: the gradient is drawn once into a column one pixel wide, in the picture's
+    /// own rows, and the box is filled from that column. Inside the box each pixel is the one the gradient gives;
+    /// at the soft edge the blend may round a step apart.
+    /// </summary>
+    private static void FillVertically(SKCanvas canvas, SKRect box, float r, SKShader gradient, SKPaint paint, int rows)
+    {
+        var m = canvas.TotalMatrix;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || !m.TryInvert(out var toPicture))
+        {
+            paint.Shader = gradient;
+            canvas.DrawRoundRect(box, r, r, paint);
+            paint.Shader = null;
+            return;
+        }
+        using var column = SKSurface.Create(new SKImageInfo(1, rows, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        column.Canvas.SetMatrix(m);
+        using (var fill = new SKPaint { Shader = gradient }) column.Canvas.DrawPaint(fill);
+        using var image = column.Snapshot();
+        // The column's pixels are picture pixels: its shader undoes the canvas's transform.
+        using var rowsShader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Nearest), toPicture);
+        paint.Shader = rowsShader;
+        canvas.DrawRoundRect(box, r, r, paint);
+        paint.Shader = null;
+    }
 }

@@ -117,17 +117,23 @@ public static class EditorRules
         return read && start > 0 && over <= LastTotalLevel;
     }
 
-    /// <summary>The target counts of the levels from start to over that exist, summed by kind in ascending order of kind.</summary>
-    public static SortedDictionary<int, int> SumTargets(IEnumerable<GameLevelData> levels, int start, int over)
+    /// <summary>
+    /// The target counts of the levels from start to over that exist, summed by kind, in ascending order of kind.
+    /// Plain arrays and dictionaries: sorted collections of these types were compiled at their first use, which held
+    /// up the totals' first showing.
+    /// </summary>
+    public static List<(int Kind, int Total)> SumTargets(IEnumerable<GameLevelData> levels, int start, int over)
     {
-        var sums = new SortedDictionary<int, long>();
+        var sums = new Dictionary<int, long>();
         foreach (var level in levels)
         {
             if (level.GameLevel < start || level.GameLevel > over) continue;
             foreach (var (kind, count) in level.GameTarget) sums[kind] = sums.GetValueOrDefault(kind) + count;
         }
-        var totals = new SortedDictionary<int, int>();
-        foreach (var (kind, sum) in sums) totals[kind] = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        var kinds = sums.Keys.ToArray();
+        Array.Sort(kinds);
+        var totals = new List<(int Kind, int Total)>(kinds.Length);
+        foreach (var kind in kinds) totals.Add((kind, (int)Math.Clamp(sums[kind], int.MinValue, int.MaxValue)));
         return totals;
     }
 }

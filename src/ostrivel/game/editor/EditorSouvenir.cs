@@ -11,6 +11,9 @@ public sealed class EditorSouvenir : Component
     private const float Step = 45f;
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    /// <summary>The souvenirs there are, ids 1 up.</summary>
+    public const int Souvenirs = 9;
+
     /// <summary>The souvenir pictures by id; the preview is the picture's own object.</summary>
     public SpriteHelp? mSouvenir;
     public SceneObject? BtnLeft, BtnRight, Btn0, Btn45, Btn45_, BtnScaleX;
@@ -51,6 +54,9 @@ public sealed class EditorSouvenir : Component
     public void SetSouvenir(int id)
     {
         Bind();
+        // A souvenir's drawing is read when it is first previewed: reading all nine held up the editor's opening.
+        if (mSouvenir is { } table && id > 0 && id < table.AllSprite.Length)
+            table.AllSprite[id] ??= BlockSprites.Named("souvenir_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         mSouvenir?.SetImageSprite(id, true);
         if (Preview is { } p) p.LocalRotation = Quaternion.Identity;
     }

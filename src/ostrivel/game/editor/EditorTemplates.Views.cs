@@ -62,7 +62,8 @@ public static partial class EditorTemplates
         var img = picture.AddComponent<Image>();
         img.RaycastTarget = false;
         var table = picture.AddComponent<SpriteHelp>();
-        table.AllSprite = [null, .. Enumerable.Range(1, 9).Select(i => BlockSprites.Named("souvenir_" + i))];
+        // Filled as each souvenir is first previewed (EditorSouvenir.SetSouvenir).
+        table.AllSprite = new Sprite?[EditorSouvenir.Souvenirs + 1];
         var left = Kit.IconButton("BtnLeft", "turn", Tone.Quiet, buttonSize);
         var right = Kit.IconButton("BtnRight", "turn", Tone.Quiet, buttonSize);
         right.Find("Icon")!.Transform.LocalScale = new Vector3(-1, 1, 1);

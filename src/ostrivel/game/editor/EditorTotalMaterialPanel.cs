@@ -45,15 +45,15 @@ public sealed class EditorTotalMaterialPanel : BaseUIPanel
     }
 
     /// <summary>
-    /// The targets of the levels from start to over, summed by kind. Levels that no pack holds (a pack missing or
-    /// shorter than the range) add nothing; the others count.
+    /// The targets of the levels from start to over, summed by kind, in ascending order of kind. Levels that no pack
+    /// holds (a pack missing or shorter than the range) add nothing; the others count.
     /// </summary>
-    public Dictionary<int, int> GetSetLeaveTarget(int start, int over)
+    public List<(int Kind, int Total)> GetSetLeaveTarget(int start, int over)
     {
         var levels = new List<GameLevelData>();
         for (var pack = 1; pack <= LastPack; pack++)
             if (GameLevelsManager.Instance.LoadGameLevelData(pack) is { } list) levels.AddRange(list);
-        return new Dictionary<int, int>(EditorRules.SumTargets(levels, start, over));
+        return EditorRules.SumTargets(levels, start, over);
     }
 
     public void ShowAllTargetMaterial(int start, int over)
@@ -61,7 +61,7 @@ public sealed class EditorTotalMaterialPanel : BaseUIPanel
         var totals = GetSetLeaveTarget(start, over);
         foreach (var t in _editorTargetList) Pool?.Despawn(t.SceneObject);
         _editorTargetList.Clear();
-        foreach (var (kind, total) in totals.OrderBy(p => p.Key))
+        foreach (var (kind, total) in totals)
         {
             if (Pool?.Spawn(GameEditorPanel.TargetEntry, TargetParent) is not { } o || o.GetComponent<EditorTarget>() is not { } entry) continue;
             o.Transform.SetAsLastSibling();

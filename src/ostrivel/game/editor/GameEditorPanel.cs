@@ -66,6 +66,8 @@ public sealed partial class GameEditorPanel : BaseUIPanel
         if (BtnEmpty is not null) VellumEngineExtend.SetBtnClick(BtnEmpty, EmptyMap);
         if (BtnSave is not null) VellumEngineExtend.SetBtnClick(BtnSave, SaveAndJoinGame);
         if (BtnSaveNext is not null) VellumEngineExtend.SetBtnClick(BtnSaveNext, SaveAndNext);
+        // The first category is on from the start; its palette is laid out when the panel is shown, not here too.
+        if (AllTypeToggle.Length > 0) AllTypeToggle[0].IsOn = true;
         for (var k = 0; k < AllTypeToggle.Length; k++)
         {
             var category = k + 1;
@@ -74,7 +76,6 @@ public sealed partial class GameEditorPanel : BaseUIPanel
                 if (on) ShowSelectTypes(category);
             };
         }
-        if (AllTypeToggle.Length > 0) AllTypeToggle[0].IsOn = true;
         if (MapBlock is not null)
         {
             var parent = MapBlock.Parent;
