@@ -30,13 +30,18 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     /// <summary>The developer tools' switch in the top-left corner; a random press never lands on it.</summary>
     private const int ToolsSwitchRight = 140, ToolsSwitchBottom = 40;
 
-    /// <summary>Places the game's buttons stand at this size: the title's Play, the home screen's map, the dialogs'
-    /// continue and use, the world map's islands and its bottom bar, the settings, pause and close buttons.</summary>
+    /// <summary>Places the game's buttons stand at this size: the title's Play, the home screen's map, the guide's and
+    /// the dialogs' continue and use, the world map's islands and its bottom bar, the island's fog and its level and
+    /// back buttons, the settings, pause and close buttons.</summary>
     private static readonly (int X, int Y)[] Buttons =
     [
-        (270, 622), (48, 62), (270, 560), (270, 663), (155, 680), (385, 545), (385, 260), (64, 890), (163, 890),
-        (270, 890), (377, 890), (476, 890), (46, 127), (415, 45), (490, 45), (490, 110), (270, 760), (270, 700),
+        (270, 622), (48, 62), (270, 560), (270, 380), (270, 282), (270, 663), (155, 680), (385, 545), (385, 260),
+        (64, 890), (163, 890), (270, 890), (377, 890), (476, 890), (303, 507), (298, 897), (46, 900), (46, 127),
+        (415, 45), (490, 45), (490, 110), (270, 760), (270, 700),
     ];
+
+    /// <summary>The way from the home screen to the first island and on to its level, as the guide shows it.</summary>
+    private static readonly (int X, int Y)[] ToLevel = [(48, 62), (155, 680), (270, 380), (298, 897), (270, 282)];
 
     /// <summary>Where the hand of pieces lies on the endless board and on a level.</summary>
     private static readonly (int X, int Y)[] Hand = [(130, 780), (270, 780), (410, 780)];
@@ -242,7 +247,8 @@ public sealed class KillRun(string game, int seed, Action<string> say)
                 < 45 => Tap(window, AnyPoint()),
                 < 65 => Drag(window, Hand[_random.Next(Hand.Length)], (_random.Next(40, Width - 40), _random.Next(230, 700)), out drag),
                 < 75 => Drag(window, FirstPiece, FirstGap, out drag),
-                < 85 => ["key", "Escape"],
+                < 82 => ["key", "Escape"],
+                < 90 => Route(window, ToLevel),
                 _ => ["sleep", (_random.Next(100, 800) / 1000.0).ToString("0.###", CultureInfo.InvariantCulture)],
             };
             using var xdotool = XDo(input);
@@ -278,6 +284,9 @@ public sealed class KillRun(string game, int seed, Action<string> say)
             if (x > ToolsSwitchRight || y > ToolsSwitchBottom) return (x, y);
         }
     }
+
+    private static string[] Route(string window, (int X, int Y)[] taps) =>
+        [.. taps.SelectMany(at => Tap(window, at).Append("sleep").Append("1.2"))];
 
     private static string[] Tap(string window, (int X, int Y) at) =>
         ["mousemove", "--window", window, Text(at.X), Text(at.Y), "click", "1"];
