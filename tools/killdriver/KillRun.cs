@@ -17,7 +17,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     private const int StartWaitMs = 30_000;
     /// <summary>The kills of the start land this soon after the process began.</summary>
     private const int StartKillMaxMs = 2500;
-    private const int PlayKillMinMs = 300, PlayKillMaxMs = 6000;
+    private const int PlayKillMinMs = 300, PlayKillMaxMs = 9000;
     /// <summary>A kill after a drop lands this soon after the piece is let go; past the second the write is due.</summary>
     private const int AfterDropMaxMs = 1300;
     /// <summary>A run that was to be killed after a drop but saw none in this long is killed anyway.</summary>
@@ -40,8 +40,15 @@ public sealed class KillRun(string game, int seed, Action<string> say)
         (415, 45), (490, 45), (490, 110), (270, 760), (270, 700),
     ];
 
-    /// <summary>The way from the home screen to the first island and on to its level, as the guide shows it.</summary>
-    private static readonly (int X, int Y)[] ToLevel = [(48, 62), (155, 680), (270, 380), (298, 897), (270, 282)];
+    /// <summary>
+    /// The way from the home screen to the first island and on to its level, as the guide shows it: the map, the
+    /// guide's words, the time card's use, the island, its fog, the level and the guide's words there.
+    /// </summary>
+    private static readonly (int X, int Y)[] ToLevel =
+    [
+        (48, 62), (270, 560), (270, 560), (270, 560), (270, 663), (48, 62), (155, 680), (303, 507), (270, 380),
+        (298, 897), (270, 282),
+    ];
 
     /// <summary>Where the hand of pieces lies on the endless board and on a level.</summary>
     private static readonly (int X, int Y)[] Hand = [(130, 780), (270, 780), (410, 780)];
@@ -53,6 +60,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     private readonly string _folder = Directory.CreateTempSubdirectory("ostrivel-kill-").FullName;
     private string _display = "";
     private Process? _xvfb, _game;
+    private volatile bool _stopped;
 
     public List<string> Faults { get; } = [];
     public Dictionary<string, int> Moments { get; } = [];
@@ -68,8 +76,8 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     public int Run(int runs)
     {
         // The display and the program go with this process, whether it ends or is stopped with Ctrl+C or SIGTERM.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => StopChildren());
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => StopChildren());
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
         {
             _xvfb = StartDisplay();
@@ -79,6 +87,14 @@ public sealed class KillRun(string game, int seed, Action<string> say)
         {
             StopChildren();
         }
+    }
+
+    /// <summary>A signal ends the runs at their next turn; the program is killed now, so that none waits for it.</summary>
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopped = true;
+        StopChildren();
     }
 
     private void StopChildren()
@@ -101,7 +117,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
         var data = Path.Combine(_folder, "data");
         StoreRecord? killed = null;
         var killedAt = double.NaN;
-        for (var run = 0; run <= runs; run++)
+        for (var run = 0; run <= runs && !_stopped; run++)
         {
             var trace = Path.Combine(_folder, $"trace-{run}.txt");
             var log = Path.Combine(_folder, $"log-{run}.txt");
@@ -247,7 +263,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
                 < 45 => Tap(window, AnyPoint()),
                 < 65 => Drag(window, Hand[_random.Next(Hand.Length)], (_random.Next(40, Width - 40), _random.Next(230, 700)), out drag),
                 < 75 => Drag(window, FirstPiece, FirstGap, out drag),
-                < 82 => ["key", "Escape"],
+                < 80 => ["key", "Escape"],
                 < 90 => Route(window, ToLevel),
                 _ => ["sleep", (_random.Next(100, 800) / 1000.0).ToString("0.###", CultureInfo.InvariantCulture)],
             };
@@ -286,7 +302,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     }
 
     private static string[] Route(string window, (int X, int Y)[] taps) =>
-        [.. taps.SelectMany(at => Tap(window, at).Append("sleep").Append("1.2"))];
+        [.. taps.SelectMany(at => Tap(window, at).Append("sleep").Append("0.8"))];
 
     private static string[] Tap(string window, (int X, int Y) at) =>
         ["mousemove", "--window", window, Text(at.X), Text(at.Y), "click", "1"];
