@@ -17,11 +17,10 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     private const int StartWaitMs = 30_000;
     /// <summary>The kills of the start land this soon after the process began.</summary>
     private const int StartKillMaxMs = 2500;
-    private const int PlayKillMinMs = 300, PlayKillMaxMs = 9000;
+    private const int PlayKillMinMs = 300;
+    public const int DefaultPlayMs = 9000;
     /// <summary>A kill after a drop lands this soon after the piece is let go; past the second the write is due.</summary>
     private const int AfterDropMaxMs = 1300;
-    /// <summary>A run that was to be killed after a drop but saw none in this long is killed anyway.</summary>
-    private const int AfterDropGiveUpMs = 5000;
 
     /// <summary>A kill a second after a change lands this much later at most: the frame and the write.</summary>
     private const int AfterChangeSpreadMs = 40;
@@ -72,6 +71,12 @@ public sealed class KillRun(string game, int seed, Action<string> say)
 
     /// <summary>Each kill told as it happens.</summary>
     public bool Trace { get; init; }
+
+    /// <summary>The longest a run is played before its kill is due; one that waits for a drop or a change and sees
+    /// none in half as long again is killed anyway.</summary>
+    public int PlayMs { get; init; } = DefaultPlayMs;
+
+    private int GiveUpMs => PlayMs / 2;
 
     public int Run(int runs)
     {
@@ -141,7 +146,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
                 if (loaded is null) return Finish();
                 Check(killed, killedAt, loaded, run);
                 var window = FindWindow(process);
-                killAfter = (int)started.ElapsedMilliseconds + _random.Next(PlayKillMinMs, PlayKillMaxMs);
+                killAfter = (int)started.ElapsedMilliseconds + _random.Next(PlayKillMinMs, Math.Max(PlayKillMinMs + 1, PlayMs));
                 if (window is not null) killAfter = Play(window, started, killAfter, kind, trace);
             }
             else Wait(started, killAfter);
@@ -287,7 +292,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
                 break;
             }
             if (started.ElapsedMilliseconds < killAfter) Thread.Sleep(_random.Next(30, 150));
-            if ((afterDrop || watchChanges) && started.ElapsedMilliseconds > dropAfter + AfterDropGiveUpMs) killAfter = 0;
+            if ((afterDrop || watchChanges) && started.ElapsedMilliseconds > dropAfter + GiveUpMs) killAfter = 0;
         }
         return (int)started.ElapsedMilliseconds;
     }
