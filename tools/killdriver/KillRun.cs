@@ -17,11 +17,10 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     private const int StartWaitMs = 30_000;
     /// <summary>The kills of the start land this soon after the process began.</summary>
     private const int StartKillMaxMs = 2500;
-    private const int PlayKillMinMs = 300, PlayKillMaxMs = 6000;
+    private const int PlayKillMinMs = 300;
+    public const int DefaultPlayMs = 9000;
     /// <summary>A kill after a drop lands this soon after the piece is let go; past the second the write is due.</summary>
     private const int AfterDropMaxMs = 1300;
-    /// <summary>A run that was to be killed after a drop but saw none in this long is killed anyway.</summary>
-    private const int AfterDropGiveUpMs = 5000;
 
     /// <summary>A kill a second after a change lands this much later at most: the frame and the write.</summary>
     private const int AfterChangeSpreadMs = 40;
@@ -30,12 +29,24 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     /// <summary>The developer tools' switch in the top-left corner; a random press never lands on it.</summary>
     private const int ToolsSwitchRight = 140, ToolsSwitchBottom = 40;
 
-    /// <summary>Places the game's buttons stand at this size: the title's Play, the home screen's map, the dialogs'
-    /// continue and use, the world map's islands and its bottom bar, the settings, pause and close buttons.</summary>
+    /// <summary>Places the game's buttons stand at this size: the title's Play, the home screen's map, the guide's and
+    /// the dialogs' continue and use, the world map's islands and its bottom bar, the island's fog and its level and
+    /// back buttons, the settings, pause and close buttons.</summary>
     private static readonly (int X, int Y)[] Buttons =
     [
-        (270, 622), (48, 62), (270, 560), (270, 663), (155, 680), (385, 545), (385, 260), (64, 890), (163, 890),
-        (270, 890), (377, 890), (476, 890), (46, 127), (415, 45), (490, 45), (490, 110), (270, 760), (270, 700),
+        (270, 622), (48, 62), (270, 560), (270, 380), (270, 282), (270, 663), (155, 680), (385, 545), (385, 260),
+        (64, 890), (163, 890), (270, 890), (377, 890), (476, 890), (303, 507), (298, 897), (46, 900), (46, 127),
+        (415, 45), (490, 45), (490, 110), (270, 760), (270, 700),
+    ];
+
+    /// <summary>
+    /// The way from the home screen to the first island and on to its level, as the guide shows it: the map, the
+    /// guide's words, the time card's use, the island, its fog, the level and the guide's words there.
+    /// </summary>
+    private static readonly (int X, int Y)[] ToLevel =
+    [
+        (48, 62), (270, 560), (270, 560), (270, 560), (270, 663), (48, 62), (155, 680), (303, 507), (270, 380),
+        (298, 897), (270, 282),
     ];
 
     /// <summary>Where the hand of pieces lies on the endless board and on a level.</summary>
@@ -48,6 +59,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     private readonly string _folder = Directory.CreateTempSubdirectory("ostrivel-kill-").FullName;
     private string _display = "";
     private Process? _xvfb, _game;
+    private volatile bool _stopped;
 
     public List<string> Faults { get; } = [];
     public Dictionary<string, int> Moments { get; } = [];
@@ -60,11 +72,17 @@ public sealed class KillRun(string game, int seed, Action<string> say)
     /// <summary>Each kill told as it happens.</summary>
     public bool Trace { get; init; }
 
+    /// <summary>The longest a run is played before its kill is due; one that waits for a drop or a change and sees
+    /// none in half as long again is killed anyway.</summary>
+    public int PlayMs { get; init; } = DefaultPlayMs;
+
+    private int GiveUpMs => PlayMs / 2;
+
     public int Run(int runs)
     {
         // The display and the program go with this process, whether it ends or is stopped with Ctrl+C or SIGTERM.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => StopChildren());
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => StopChildren());
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         try
         {
             _xvfb = StartDisplay();
@@ -74,6 +92,14 @@ public sealed class KillRun(string game, int seed, Action<string> say)
         {
             StopChildren();
         }
+    }
+
+    /// <summary>A signal ends the runs at their next turn; the program is killed now, so that none waits for it.</summary>
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopped = true;
+        StopChildren();
     }
 
     private void StopChildren()
@@ -96,7 +122,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
         var data = Path.Combine(_folder, "data");
         StoreRecord? killed = null;
         var killedAt = double.NaN;
-        for (var run = 0; run <= runs; run++)
+        for (var run = 0; run <= runs && !_stopped; run++)
         {
             var trace = Path.Combine(_folder, $"trace-{run}.txt");
             var log = Path.Combine(_folder, $"log-{run}.txt");
@@ -120,7 +146,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
                 if (loaded is null) return Finish();
                 Check(killed, killedAt, loaded, run);
                 var window = FindWindow(process);
-                killAfter = (int)started.ElapsedMilliseconds + _random.Next(PlayKillMinMs, PlayKillMaxMs);
+                killAfter = (int)started.ElapsedMilliseconds + _random.Next(PlayKillMinMs, Math.Max(PlayKillMinMs + 1, PlayMs));
                 if (window is not null) killAfter = Play(window, started, killAfter, kind, trace);
             }
             else Wait(started, killAfter);
@@ -242,7 +268,8 @@ public sealed class KillRun(string game, int seed, Action<string> say)
                 < 45 => Tap(window, AnyPoint()),
                 < 65 => Drag(window, Hand[_random.Next(Hand.Length)], (_random.Next(40, Width - 40), _random.Next(230, 700)), out drag),
                 < 75 => Drag(window, FirstPiece, FirstGap, out drag),
-                < 85 => ["key", "Escape"],
+                < 80 => ["key", "Escape"],
+                < 90 => Route(window, ToLevel),
                 _ => ["sleep", (_random.Next(100, 800) / 1000.0).ToString("0.###", CultureInfo.InvariantCulture)],
             };
             using var xdotool = XDo(input);
@@ -265,7 +292,7 @@ public sealed class KillRun(string game, int seed, Action<string> say)
                 break;
             }
             if (started.ElapsedMilliseconds < killAfter) Thread.Sleep(_random.Next(30, 150));
-            if ((afterDrop || watchChanges) && started.ElapsedMilliseconds > dropAfter + AfterDropGiveUpMs) killAfter = 0;
+            if ((afterDrop || watchChanges) && started.ElapsedMilliseconds > dropAfter + GiveUpMs) killAfter = 0;
         }
         return (int)started.ElapsedMilliseconds;
     }
@@ -278,6 +305,9 @@ public sealed class KillRun(string game, int seed, Action<string> say)
             if (x > ToolsSwitchRight || y > ToolsSwitchBottom) return (x, y);
         }
     }
+
+    private static string[] Route(string window, (int X, int Y)[] taps) =>
+        [.. taps.SelectMany(at => Tap(window, at).Append("sleep").Append("0.8"))];
 
     private static string[] Tap(string window, (int X, int Y) at) =>
         ["mousemove", "--window", window, Text(at.X), Text(at.Y), "click", "1"];

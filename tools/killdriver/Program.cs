@@ -5,6 +5,7 @@ var runs = 200;
 var seed = 1;
 var game = "artifacts/bin/Ostrivel.Desktop/release/Ostrivel";
 var trace = false;
+var playMs = KillRun.DefaultPlayMs;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -14,13 +15,14 @@ for (var i = 0; i < args.Length; i++)
         case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--game": game = Next(); break;
         case "--trace": trace = true; break;
+        case "--play-ms": playMs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         default:
-            Console.Error.WriteLine("usage: tools/killtest --runs N --seed S [--game PATH] [--trace]");
+            Console.Error.WriteLine("usage: tools/killtest --runs N --seed S [--play-ms N] [--game PATH] [--trace]");
             return 2;
     }
 }
 
-var test = new KillRun(Path.GetFullPath(game), seed, Console.WriteLine) { Trace = trace };
+var test = new KillRun(Path.GetFullPath(game), seed, Console.WriteLine) { Trace = trace, PlayMs = playMs };
 var clock = System.Diagnostics.Stopwatch.StartNew();
 var status = test.Run(runs);
 static void Counts(string title, Dictionary<string, int> counts)
