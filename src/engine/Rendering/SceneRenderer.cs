@@ -17,6 +17,7 @@ public sealed class SceneRenderer
     private readonly List<(int Order, int Seq, SceneObject Root)> _batches = new();
     private readonly List<IDrawable> _drawables = new();
     private long _builtVersion = -1;
+    private EngineLoop? _builtFor;
     private DrawContext? _ctx;
 
     public Color Background { get; set; } = Color.Hex("#3B8FD9");
@@ -34,7 +35,8 @@ public sealed class SceneRenderer
     private void Build()
     {
         var version = Engine.Loop.ChangeVersion;
-        if (version == _builtVersion) return;
+        // The count starts again with each start of the engine.
+        if (version == _builtVersion && Engine.Loop == _builtFor) return;
         _entries.Clear();
         _clips.Clear();
         _batches.Clear();
@@ -53,6 +55,7 @@ public sealed class SceneRenderer
             Walk(root, alpha, clip, hittable, true);
         }
         _builtVersion = version;
+        _builtFor = Engine.Loop;
     }
 
     private void CollectNested(SceneObject node, ref int seq, bool isBatchRoot)
