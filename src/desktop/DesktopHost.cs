@@ -100,8 +100,11 @@ internal sealed unsafe class DesktopHost : IDisposable
             var waitMs = (int)((next - now) * 1000 / Stopwatch.Frequency);
             if (waitMs > 0)
             {
-                // Sleeping on the queue rather than in a delay lets input, a close or a signal wake the loop at once.
-                if (SDL_WaitEventTimeout(&e, waitMs)) Dispatch(ref e);
+                // A plain sleep to the next frame: the events that arrive meanwhile wait in SDL's queue and are
+                // handled at the start of the frame, which is where they would take effect anyway. SDL's own wait
+                // would wake the loop early for each of them, and on a display without a wait of its own (the
+                // offscreen one, some embedded ones) it polls every millisecond, a thousand wakes a second.
+                Thread.Sleep(waitMs);
                 continue;
             }
             DrainEvents(ref e);

@@ -39,4 +39,29 @@ public sealed class RasterBudgetTests
             foreach (var p in pictures) p.Dispose();
         }
     }
+
+    [Fact]
+    public void A_new_size_near_a_kept_one_stands_in_for_it_unless_both_are_drawn_in_one_frame()
+    {
+        using var e = new TestEngine();
+        using var glow = Vector("glow");
+        e.Frames();
+        glow.Raster(100, 100);
+        glow.Raster(300, 300);
+        // Drawn at both near sizes in one frame: two images side by side keep both.
+        glow.Raster(105, 105);
+        Assert.Equal(3, glow.RasterCount);
+        e.Frames();
+        // It comes to rest at a near size later: that one stands in for both; the far size stays.
+        glow.Raster(110, 110);
+        Assert.Equal(2, glow.RasterCount);
+        // A raster of a size kept is the same one, and a raster a scaling borrows counts as drawn in its frame.
+        Assert.Same(glow.Raster(110, 110), glow.Raster(110, 110));
+        e.Frames();
+        var borrowed = glow.RasterWhileScaling(116, 116, out var exact);
+        Assert.False(exact);
+        glow.Raster(112, 112);
+        Assert.Equal(3, glow.RasterCount);
+        Assert.Equal((110, 110), (borrowed.Width, borrowed.Height));
+    }
 }

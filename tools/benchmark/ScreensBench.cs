@@ -73,7 +73,14 @@ public static class ScreensBench
         var before = Settled().Now;
         var won = 0;
         for (var i = 1; i <= levels; i++)
+        {
             if (PlayLevel(game, surface, i)) won++;
+            if (i % 50 == 0 && Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null)
+            {
+                Console.Error.WriteLine($"  after {i} levels:");
+                PrintMappings();
+            }
+        }
         var after = Settled().Now;
         if (Environment.GetEnvironmentVariable("OSTRIVEL_PROFILE") is not null) PrintMappings();
         report("levels_played", levels);
@@ -95,9 +102,25 @@ public static class ScreensBench
             else if (parts is ["Rss:", var kb, "kB"]) sizes[name] = sizes.GetValueOrDefault(name) + long.Parse(kb, System.Globalization.CultureInfo.InvariantCulture);
         }
         Console.Error.WriteLine(System.FormattableString.Invariant($"  managed heap: {Mb(GC.GetTotalMemory(false)):0.0} MB, GC committed {Mb(GC.GetGCMemoryInfo().TotalCommittedBytes):0.0} MB, rasters of pictures {Mb(Texture2D.RasterBytes):0.0} MB, working set now {Mb(Process.GetCurrentProcess().WorkingSet64):0.0} MB"));
+        Console.Error.WriteLine(System.FormattableString.Invariant($"  Skia: resource cache {Mb(SKGraphics.GetResourceCacheTotalBytesUsed()):0.0} MB, glyph cache {Mb(SKGraphics.GetFontCacheUsed()):0.0} MB"));
+        if (OperatingSystem.IsLinux())
+        {
+            var m = MallInfo2();
+            Console.Error.WriteLine(System.FormattableString.Invariant($"  malloc: {Mb((long)m.Uordblks + (long)m.Hblkhd):0.0} MB in use ({Mb((long)m.Hblkhd):0.0} MB of it mapped alone), {Mb((long)m.Fordblks):0.0} MB free in its arenas of {Mb((long)m.Arena):0.0} MB"));
+        }
         foreach (var (n, kb) in sizes.OrderByDescending(x => x.Value).Take(12))
             Console.Error.WriteLine(System.FormattableString.Invariant($"  {kb / 1024.0:0.0} MB {n}"));
     }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct MallocInfo
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    /// <summary>What the C allocator holds: bytes in use and bytes free in its arenas (glibc).</summary>
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallocInfo MallInfo2();
 
     private static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
 

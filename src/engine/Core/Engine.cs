@@ -26,6 +26,7 @@ public static class Engine
     public static EngineLoop Start(HostServices host)
     {
         if (_loop is not null) Stop();
+        NativeHeap.Configure();
         _loop = new EngineLoop(host);
         return _loop;
     }

@@ -7,7 +7,8 @@ namespace Ostrivel.Engine;
 /// <summary>
 /// Flattens the scene into drawing order (root objects without a canvas first, then canvases by sorting order,
 /// each subtree depth first) and draws it, or finds what lies under a point. The list is rebuilt only when
-/// something changed.
+/// something in it changed: an object shown or hidden, a component added or set, the hierarchy. A transform that
+/// only moved, turned or scaled leaves it as it is (a tapping finger, a dragged piece), as the list holds no places.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -16,7 +17,7 @@ public sealed class SceneRenderer
     private readonly List<(int Order, int Seq, SceneObject Root)> _batches = new();
     private readonly List<IDrawable> _drawables = new();
     private long _builtVersion = -1;
-    private long _builtEpoch = -1;
+    private EngineLoop? _builtFor;
     private DrawContext? _ctx;
 
     public Color Background { get; set; } = Color.Hex("#3B8FD9");
@@ -34,8 +35,8 @@ public sealed class SceneRenderer
     private void Build()
     {
         var version = Engine.Loop.ChangeVersion;
-        var epoch = RectTransform.Epoch;
-        if (version == _builtVersion && epoch == _builtEpoch) return;
+        // The count starts again with each start of the engine.
+        if (version == _builtVersion && Engine.Loop == _builtFor) return;
         _entries.Clear();
         _clips.Clear();
         _batches.Clear();
@@ -54,7 +55,7 @@ public sealed class SceneRenderer
             Walk(root, alpha, clip, hittable, true);
         }
         _builtVersion = version;
-        _builtEpoch = epoch;
+        _builtFor = Engine.Loop;
     }
 
     private void CollectNested(SceneObject node, ref int seq, bool isBatchRoot)

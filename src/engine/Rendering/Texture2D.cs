@@ -55,6 +55,11 @@ public sealed class Texture2D : IDisposable
         lock (RasterLock)
         {
             if (_rasterCache.Count > 32) ClearRasters();
+            // A size near one already kept stands in for it: a picture that pulses or settles at a new size each
+            // time would otherwise keep every size it came to rest at (a dozen of one glow, some 10 MB). One that
+            // is drawn in this frame stays, as two images may show the picture at near sizes side by side.
+            foreach (var near in _rasterCache.Values.Where(n => n.Value.LastFrame != Time.FrameCount && IsNear(n.Value.Image, image)).ToList())
+                Forget(near);
             var node = RecentRasters.AddFirst(new KeptRaster(this, key, image, (long)image.Width * image.Height * 4));
             _rasterCache[key] = node;
             _rasterBytes += node.Value.Bytes;
@@ -62,6 +67,10 @@ public sealed class Texture2D : IDisposable
             while (_rasterBytes > RasterBudgetBytes && RecentRasters.Last is { } last && last.Value.LastFrame != Time.FrameCount) Forget(last);
         }
     }
+
+    /// <summary>Within an eighth of each other in width and in height.</summary>
+    private static bool IsNear(SKImage a, SKImage b) =>
+        Math.Abs(a.Width - b.Width) * 8 <= Math.Max(a.Width, b.Width) && Math.Abs(a.Height - b.Height) * 8 <= Math.Max(a.Height, b.Height);
 
     private static void Forget(LinkedListNode<KeptRaster> node)
     {
@@ -155,25 +164,33 @@ public sealed class Texture2D : IDisposable
         height = Math.Clamp(height, 1, 4096);
         var key = ((long)width << 32) | (uint)height;
         if (CachedRaster(key) is { } cached) return cached;
-        SKImage? near = null;
+        LinkedListNode<KeptRaster>? near = null;
         var best = float.MaxValue;
-        List<SKImage> kept;
-        lock (RasterLock) kept = [.. _rasterCache.Values.Select(n => n.Value.Image)];
-        foreach (var img in kept)
+        lock (RasterLock)
         {
-            var ratio = img.Width / (float)width;
-            if (ratio is < 0.5f or > 2f) continue;
-            // A larger raster shrinks better than a smaller one grows.
-            var cost = ratio >= 1 ? ratio - 1 : (1 / ratio - 1) * 2;
-            if (cost < best)
+            foreach (var node in _rasterCache.Values)
             {
-                best = cost;
-                near = img;
+                var ratio = node.Value.Image.Width / (float)width;
+                if (ratio is < 0.5f or > 2f) continue;
+                // A larger raster shrinks better than a smaller one grows.
+                var cost = ratio >= 1 ? ratio - 1 : (1 / ratio - 1) * 2;
+                if (cost < best)
+                {
+                    best = cost;
+                    near = node;
+                }
+            }
+            // Drawn in this frame, as one of the very size would be: nothing lets it go before the frame is done.
+            if (near is not null)
+            {
+                RecentRasters.Remove(near);
+                RecentRasters.AddFirst(near);
+                near.Value.LastFrame = Time.FrameCount;
             }
         }
         if (near is null) return Raster(width, height);
         exact = false;
-        return near;
+        return near.Value.Image;
     }
 
     /// <summary>How many sizes of the picture are painted and kept.</summary>

@@ -10,8 +10,13 @@ namespace Ostrivel.Engine.Ui;
 public sealed class Canvas : Component
 {
     private int _sortingOrder;
+    private bool _overrideSorting;
 
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set { if (_overrideSorting != value) { _overrideSorting = value; SceneObject?.MarkChanged(); } }
+    }
 
     public int SortingOrder
     {
@@ -55,14 +60,33 @@ public sealed class CanvasGroup : Component
     }
 
     public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set { if (_blocksRaycasts != value) { _blocksRaycasts = value; SceneObject?.MarkChanged(); } }
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set { if (_ignoreParentGroups != value) { _ignoreParentGroups = value; SceneObject?.MarkChanged(); } }
+    }
+
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 }
 
 /// <summary>Clips children to this object's rectangle (rounded when a radius is set).</summary>
 public class RectMask : Component
 {
-    public float CornerRadius { get; set; }
+    private float _cornerRadius;
+
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set { if (_cornerRadius != value) { _cornerRadius = value; SceneObject?.MarkChanged(); } }
+    }
 }
 
 /// <summary>Stretches a child over the screen's safe area and keeps the canvas scaling of a panel root.</summary>

@@ -27,7 +27,13 @@ public abstract class Graphic : Component, IDrawable
         set { if (_grey != value) { _grey = value; SceneObject.MarkChanged(); } }
     }
 
-    public bool RaycastTarget { get; set; } = true;
+    private bool _raycastTarget = true;
+
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set { if (_raycastTarget != value) { _raycastTarget = value; SceneObject?.MarkChanged(); } }
+    }
 
     /// <summary>The shader values of this graphic, for effects that drive them; none by default.</summary>
     public Material? Material { get; set; }

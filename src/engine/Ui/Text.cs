@@ -207,6 +207,13 @@ public class Text : Graphic
         ctx.Canvas.Restore();
     }
 
+    /// <summary>A text hidden while it scaled (a dialog closed as it shrinks away) keeps no picture of it.</summary>
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        DropScalingRaster();
+    }
+
     private void DropScalingRaster()
     {
         _scalingRaster?.Dispose();

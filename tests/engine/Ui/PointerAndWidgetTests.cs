@@ -45,6 +45,41 @@ public sealed class PointerAndWidgetTests
     }
 
     [Fact]
+    public void What_the_pointer_hits_follows_a_moved_picture_and_each_setting_that_decides_it_at_once()
+    {
+        using var e = new TestEngine();
+        var below = e.Child("Below", 0, 0, 200, 100).AddComponent<Image>();
+        var above = e.Child("Above", 0, 0, 200, 100).AddComponent<Image>();
+        var group = above.SceneObject.AddComponent<CanvasGroup>();
+        e.Frames();
+        var hits = new List<Graphic>();
+        Graphic? Top(Graphic g)
+        {
+            hits.Clear();
+            SceneRenderer.Current.Raycast(Centre(g.SceneObject), hits);
+            return hits.FirstOrDefault();
+        }
+        Assert.Same(above, Top(above));
+        // Each of these alone, with nothing else changed, lets the pointer through to the picture below.
+        var through = new (Action Set, Action Reset)[]
+        {
+            (() => above.RaycastTarget = false, () => above.RaycastTarget = true),
+            (() => group.BlocksRaycasts = false, () => group.BlocksRaycasts = true),
+        };
+        foreach (var (set, reset) in through)
+        {
+            set();
+            Assert.Same(below, Top(above));
+            reset();
+            Assert.Same(above, Top(above));
+        }
+        // Moved away, the upper picture is hit where it is now, and the lower one where it was.
+        above.Transform.AnchoredPosition = new Vector2(0, 300);
+        Assert.Same(above, Top(above));
+        Assert.Same(below, Top(below));
+    }
+
+    [Fact]
     public void A_group_that_blocks_nothing_lets_the_pointer_through_and_a_group_can_disable_its_buttons()
     {
         using var e = new TestEngine();

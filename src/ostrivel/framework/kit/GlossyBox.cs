@@ -114,16 +114,19 @@ public sealed class GlossyBox : Graphic
         return surface.Snapshot();
     }
 
-    /// <summary>A box out of sight lets its picture go (a closed dialog keeps none); it is painted again when shown.</summary>
+    /// <summary>
+    /// A box out of sight lets its pictures go (a closed dialog keeps none), the one still being painted too, even
+    /// when it closed while growing in; it is painted again when shown.
+    /// </summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        if (_painting is not null) return;
-        _cache?.Dispose();
-        _cache = null;
+        Release();
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnDestroy() => Release();
+
+    private void Release()
     {
         _cache?.Dispose();
         _cache = null;

@@ -65,6 +65,8 @@ public abstract class BaseUIPanel : Component
             SceneObject.SetActive(false);
             callback?.Invoke();
             EventMgr.Instance.TriggerEvent(MyEventType.OnCloseUiPanel, MuiName);
+            // The screen has let its painted pictures go: the memory they took goes back to the system.
+            NativeHeap.TrimSoon();
         }
         if (MUiPanelAnimType != UIPanelAnimType.None) TweenAnimHide(Completion);
         else Completion();
