@@ -1,4 +1,5 @@
 using Ostrivel.Engine;
+using Ostrivel.Engine.Ui;
 
 namespace Ostrivel.Tests.Engine;
 
@@ -63,5 +64,21 @@ public sealed class RasterBudgetTests
         glow.Raster(112, 112);
         Assert.Equal(3, glow.RasterCount);
         Assert.Equal((110, 110), (borrowed.Width, borrowed.Height));
+    }
+
+    [Fact]
+    public void A_picture_wholly_outside_its_mask_is_not_rastered_and_one_inside_is()
+    {
+        using var e = new TestEngine();
+        var viewport = e.Child("Viewport", 0, 0, 200, 200);
+        viewport.AddComponent<RectMask>();
+        using var seen = Vector("seen");
+        using var hidden = Vector("hidden");
+        foreach (var (name, picture, y) in new[] { ("Seen", seen, 0f), ("Hidden", hidden, 400f) })
+            e.Child(name, 0, y, 100, 100, viewport).AddComponent<Image>().Sprite = Sprite.Whole(picture);
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(720, 1280))!;
+        e.Frames();
+        SceneRenderer.Current.Draw(surface.Canvas);
+        Assert.Equal((1, 0), (seen.RasterCount, hidden.RasterCount));
     }
 }

@@ -6,7 +6,7 @@ namespace Ostrivel.Harness;
 /// <summary>Saves to start the game from, shared by the tools that play or open it.</summary>
 public static class SeedProfiles
 {
-    /// <summary>A returning player part of the way through the islands, with lives, coins and props.</summary>
+    /// <summary>A returning player part of the way through the islands, past every lesson, with lives, coins and props.</summary>
     public static void ReturningPlayer(IKeyValueStore store)
     {
         var info = new UserInfo
@@ -22,6 +22,6 @@ public static class SeedProfiles
             isFirstPlay = 1,
         };
         store.SetString(GameDataKey.UserInfo, Ostrivel.Engine.Json.JsonMapper.ToJson(info));
-        store.SetString(GameDataKey.UserGameData, Ostrivel.Engine.Json.JsonMapper.ToJson(new UserGameData { AllBlockTypes = [3001] }));
+        store.SetString(GameDataKey.UserGameData, Ostrivel.Engine.Json.JsonMapper.ToJson(new UserGameData { AllBlockTypes = [3001], DoneGuideTypesInt = [.. Enumerable.Range(1, (int)GuideType.TypeGameLevel3)] }));
     }
 }

@@ -59,6 +59,9 @@ public class Image : Graphic
         if (Type == ImageType.Filled && _fillAmount <= 0) return;
         var dest = rect;
         if (PreserveAspect && _sprite is not null && Type != ImageType.Sliced) dest = Fit(rect, _sprite.Size);
+        // Wholly outside what is being drawn (the rows of a list beyond its viewport, a part of the window not
+        // redrawn): a picture is not even rastered.
+        if (ctx.Canvas.QuickReject(new SKRect(dest.X, dest.Y, dest.XMax, dest.YMax))) return;
         var clipped = Type == ImageType.Filled && _fillAmount < 1;
         if (clipped)
         {
