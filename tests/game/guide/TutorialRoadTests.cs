@@ -109,6 +109,29 @@ public sealed class TutorialRoadTests
     }
 
     [Fact]
+    public void A_shop_opened_during_the_hammer_lesson_lies_over_the_next_row_and_the_lesson_goes_on_after_it()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 27 && road.Overlay is not null);
+        var game = road.Game;
+        game.Wait(0.5);
+        var board = (BlockGameController)GameManager.Instance.BlockGameController!;
+        road.DragHammer(board, board.tagObj!.Transform.Position);
+        // While the hammer falls, the coins in the header open the shop; the next row points at the turn button
+        // beneath it.
+        game.Click(game.Get<GamePanel>().SceneObject.FindDeep("BtnGold")!);
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 28, 20);
+        game.Wait(0.5);
+        var shop = UIManager.Instance.GetPanel<CoinShopPanel>(UiName.CoinShopPanel)!;
+        Assert.True(shop.isShow);
+        Assert.True(shop.Transform.GetSiblingIndex() > road.Overlay!.Transform.GetSiblingIndex());
+        game.Press(Ostrivel.Engine.Input.Key.Escape);
+        game.Wait(0.5);
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.CoinShopPanel));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeGameLevel3), 40);
+    }
+
+    [Fact]
     public void The_turned_piece_missed_once_flies_back_above_the_lesson_mask_and_can_be_dropped_again()
     {
         using var road = new TutorialRoad();

@@ -67,21 +67,23 @@ public sealed class GuidePanel : BaseUIPanel
     }
 
     protected internal override void OnEnable() =>
-        EventMgr.Instance.RegisterEvent<UiName>(MyEventType.OnShowUiPanel, _ => OnOtherPanelShown(), this);
+        EventMgr.Instance.RegisterEvent<UiName>(MyEventType.OnShowUiPanel, OnPanelShown, this);
 
     /// <summary>
     /// Stays over a screen opened while it shows, except during a lesson without a mask: a pop-up then came from a press
     /// the lesson let through, and lies over the guide, where it can be closed, not under it over the board.
     /// </summary>
-    private void OnOtherPanelShown()
+    private void OnPanelShown(UiName shown)
     {
-        if (_guideData is { ShowType: MasklessShowType }) return;
+        // Its own next row has placed it already.
+        if (shown == UiName.GuidePanel || _guideData is { ShowType: MasklessShowType }) return;
         Transform.SetAsLastSibling();
     }
 
     /// <summary>
-    /// A lesson without a mask starts under the pop-ups already open beside it (the pause menu the row before showed
-    /// where to find), so that they can be closed and the board comes back into reach.
+    /// A row starts under the pop-ups already open that would cover what it points at (the pause menu the row before
+    /// showed where to find, a shop opened during a lesson without a mask), so that they can be closed and the row's
+    /// target comes back into reach. A row pointing into a dialog stays over that dialog.
     /// </summary>
     private void LieUnderOpenPopUps()
     {
@@ -89,8 +91,11 @@ public sealed class GuidePanel : BaseUIPanel
         var own = Transform.GetSiblingIndex();
         var lowest = own;
         for (var i = own - 1; i >= 0; i--)
-            if (root.GetChild(i).SceneObject is { ActiveSelf: true } other && other.GetComponent<BaseUIPanel>() is { isShow: true })
-                lowest = i;
+        {
+            var other = root.GetChild(i).SceneObject;
+            if (_targetTran is not null && _targetTran.Transform.IsChildOf(other.Transform)) break;
+            if (other.ActiveSelf && other.GetComponent<BaseUIPanel>() is { isShow: true }) lowest = i;
+        }
         if (lowest < own) Transform.SetSiblingIndex(lowest);
     }
 
@@ -104,7 +109,6 @@ public sealed class GuidePanel : BaseUIPanel
         TimerBehaviour.StopTimer(SceneObject);
         _guideData = args.Length > 0 ? args[0] as GuideData : null;
         if (_guideData is not { } row) return;
-        if (row.ShowType == MasklessShowType) LieUnderOpenPopUps();
         foreach (var mask in GameGuideMasks) mask?.SetActive(false);
         var key = row.ID > RepeatOffset * 2 && ExtraMasks.ContainsKey(row.ID - RepeatOffset) ? row.ID - RepeatOffset : row.ID;
         if (ExtraMasks.TryGetValue(key, out var extra) && extra < GameGuideMasks.Length) GameGuideMasks[extra]?.SetActive(true);
@@ -139,6 +143,8 @@ public sealed class GuidePanel : BaseUIPanel
                 TimerBehaviour.SetTimer(SceneObject, FollowMs, _ => SetHole(), null, times);
             }
         }
+
+        if (row.ShowType == MasklessShowType || _targetTran is { ActiveInHierarchy: true }) LieUnderOpenPopUps();
 
         // A target that is not on screen gets no finger or arrow pointing at nothing, and the message its way on.
         if (row.Arrow == 3 && !_noTarget)
