@@ -118,7 +118,8 @@ public sealed class TutorialRoadTests
         var board = (BlockGameController)GameManager.Instance.BlockGameController!;
         road.DragHammer(board, board.tagObj!.Transform.Position);
         // While the hammer falls, the coins in the header open the shop; the next row points at the turn button
-        // beneath it.
+        // beneath it. Late in the fall, so that the shop's opening motion ends after the next row has started.
+        game.Wait(1.1);
         game.Click(game.Get<GamePanel>().SceneObject.FindDeep("BtnGold")!);
         road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 28, 20);
         game.Wait(0.5);

@@ -30,6 +30,8 @@ public sealed class GuidePanel : BaseUIPanel
     private const int RepeatOffset = 15;
     /// <summary>The rows of a lesson on the board: no mask, the player moves a piece or a prop.</summary>
     private const int MasklessShowType = 3;
+    /// <summary>The pop-ups the row on show went under when it started.</summary>
+    private readonly HashSet<SceneObject> _liesUnder = [];
     private const int NoCornersRow = 29;
 
     public SceneObject? TextGuideFrame;
@@ -77,6 +79,8 @@ public sealed class GuidePanel : BaseUIPanel
     {
         // Its own next row has placed it already.
         if (shown == UiName.GuidePanel || _guideData is { ShowType: MasklessShowType }) return;
+        // A pop-up this row went under tells of its showing only when its opening motion ends: it stays on top.
+        if (UIManager.Instance.GetPanel<BaseUIPanel>(shown) is { } panel && _liesUnder.Contains(panel.SceneObject)) return;
         Transform.SetAsLastSibling();
     }
 
@@ -87,6 +91,7 @@ public sealed class GuidePanel : BaseUIPanel
     /// </summary>
     private void LieUnderOpenPopUps()
     {
+        _liesUnder.Clear();
         if (Transform.Parent is not { } root) return;
         var own = Transform.GetSiblingIndex();
         var lowest = own;
@@ -94,7 +99,11 @@ public sealed class GuidePanel : BaseUIPanel
         {
             var other = root.GetChild(i).SceneObject;
             if (_targetTran is not null && _targetTran.Transform.IsChildOf(other.Transform)) break;
-            if (other.ActiveSelf && other.GetComponent<BaseUIPanel>() is { isShow: true }) lowest = i;
+            if (other.ActiveSelf && other.GetComponent<BaseUIPanel>() is { isShow: true })
+            {
+                lowest = i;
+                _liesUnder.Add(other);
+            }
         }
         if (lowest < own) Transform.SetSiblingIndex(lowest);
     }
@@ -108,6 +117,7 @@ public sealed class GuidePanel : BaseUIPanel
         Bind();
         TimerBehaviour.StopTimer(SceneObject);
         _guideData = args.Length > 0 ? args[0] as GuideData : null;
+        _liesUnder.Clear();
         if (_guideData is not { } row) return;
         foreach (var mask in GameGuideMasks) mask?.SetActive(false);
         var key = row.ID > RepeatOffset * 2 && ExtraMasks.ContainsKey(row.ID - RepeatOffset) ? row.ID - RepeatOffset : row.ID;
