@@ -133,6 +133,40 @@ public sealed class TutorialRoadTests
     }
 
     [Fact]
+    public void What_a_pop_up_above_the_guide_opens_lies_over_the_guide_with_it()
+    {
+        using var road = new TutorialRoad();
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 27 && road.Overlay is not null);
+        var game = road.Game;
+        game.Wait(0.5);
+        var board = (BlockGameController)GameManager.Instance.BlockGameController!;
+        road.DragHammer(board, board.tagObj!.Transform.Position);
+        // The lives pop-up opens while the hammer falls, and the next row goes under it.
+        game.Click(game.Get<GamePanel>().SceneObject.FindDeep("BtnHp")!);
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 28, 20);
+        game.Wait(0.5);
+        var lives = UIManager.Instance.GetPanel<HpPanel>(UiName.HpPanel)!;
+        Assert.True(lives.isShow);
+        // Too few coins for unlimited lives: the pop-up opens the shop and a note; neither lifts the guide over it.
+        GameManager.Instance.Gold = 0;
+        game.Click(lives.SceneObject.FindDeep("BtnAddTime")!);
+        game.Wait(1);
+        var shop = UIManager.Instance.GetPanel<CoinShopPanel>(UiName.CoinShopPanel)!;
+        Assert.True(shop.isShow);
+        var guideAt = road.Overlay!.Transform.GetSiblingIndex();
+        Assert.True(lives.Transform.GetSiblingIndex() > guideAt);
+        Assert.True(shop.Transform.GetSiblingIndex() > guideAt);
+        for (var i = 0; i < 2; i++)
+        {
+            game.Press(Ostrivel.Engine.Input.Key.Escape);
+            game.Wait(0.6);
+        }
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.CoinShopPanel));
+        Assert.False(UIManager.Instance.PanelIsShow(UiName.HpPanel));
+        road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeGameLevel3), 40);
+    }
+
+    [Fact]
     public void The_turned_piece_missed_once_flies_back_above_the_lesson_mask_and_can_be_dropped_again()
     {
         using var road = new TutorialRoad();

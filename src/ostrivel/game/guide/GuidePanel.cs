@@ -79,8 +79,9 @@ public sealed class GuidePanel : BaseUIPanel
     {
         // Its own next row has placed it already.
         if (shown == UiName.GuidePanel || _guideData is { ShowType: MasklessShowType }) return;
-        // A pop-up this row went under tells of its showing only when its opening motion ends: it stays on top.
-        if (UIManager.Instance.GetPanel<BaseUIPanel>(shown) is { } panel && _liesUnder.Contains(panel.SceneObject)) return;
+        // While a pop-up this row went under is open, what opens comes from it (or tells late of its own showing,
+        // as a pop-up does when its opening motion ends) and lies over the guide with it.
+        if (_liesUnder.Any(IsOpen)) return;
         Transform.SetAsLastSibling();
     }
 
@@ -99,7 +100,7 @@ public sealed class GuidePanel : BaseUIPanel
         {
             var other = root.GetChild(i).SceneObject;
             if (_targetTran is not null && _targetTran.Transform.IsChildOf(other.Transform)) break;
-            if (other.ActiveSelf && other.GetComponent<BaseUIPanel>() is { isShow: true })
+            if (IsOpen(other))
             {
                 lowest = i;
                 _liesUnder.Add(other);
@@ -107,6 +108,8 @@ public sealed class GuidePanel : BaseUIPanel
         }
         if (lowest < own) Transform.SetSiblingIndex(lowest);
     }
+
+    private static bool IsOpen(SceneObject panel) => panel.ActiveSelf && panel.GetComponent<BaseUIPanel>() is { isShow: true };
 
     protected internal override void OnDisable() => EventMgr.Instance.RemoveEvent(MyEventType.OnShowUiPanel, this);
 
