@@ -70,12 +70,30 @@ public static unsafe class Program
         }
     }
 
+    /// <summary>The sounds of the content, read ahead of their first playing (see <see cref="Resources.ReadAhead"/>).</summary>
+    internal static string[] Sounds(string content)
+    {
+        try
+        {
+            var folder = Path.Combine(content, "Sound");
+            return Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.wav"), .. Directory.GetFiles(folder, "*.ogg")] : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
     private static int Run(DesktopOptions options)
     {
         if (WarmUpAtStart) _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start(WarmedAssemblies, Math.Min(4, Environment.ProcessorCount / 2));
         Log.Enabled = options.Dev;
         var content = ContentLocator.Find(Environment.GetEnvironmentVariable(ContentLocator.Variable), AppContext.BaseDirectory);
-        if (WarmUpAtStart) _ = VectorPicture.ReadAhead(Drawings(content), Math.Min(4, Environment.ProcessorCount / 2));
+        if (WarmUpAtStart)
+        {
+            _ = VectorPicture.ReadAhead(Drawings(content), Math.Min(4, Environment.ProcessorCount / 2));
+            _ = Resources.ReadAhead(content, Sounds(content));
+        }
         using var data = OpenDataFolder(options.DataDir);
         var logFile = new LogFile(data.Path);
         Log.Written += (level, message) =>

@@ -43,6 +43,8 @@ bool Warm()
     if (warmed) return true;
     warmed = true;
     _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(Ostrivel.GameEntry).Assembly, typeof(SceneObject).Assembly], 4).Result;
+    // As the desktop program reads them from its start.
+    _ = Resources.ReadAhead(GameHarness.ContentFolder, Directory.GetFiles(Path.Combine(GameHarness.ContentFolder, "Sound"))).Result;
     return true;
 }
 

@@ -25,10 +25,11 @@ public static class ScreensBench
         using var surface = SKSurface.Create(new SKImageInfo(720, 1280))!;
         game.Wait(1);
         SceneRenderer.Current.Draw(surface.Canvas);
-        // As the desktop program does from its start: the game's code compiled and its drawings read in the
-        // background. A player cannot reach a second screen before they are done.
+        // As the desktop program does from its start: the game's code compiled and its drawings and sounds read in
+        // the background. A player cannot reach a second screen before they are done.
         _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(GameEntry).Assembly, typeof(SceneObject).Assembly]).Result;
         _ = VectorPicture.ReadAhead(Directory.GetFiles(GameHarness.ContentFolder, "*.svg", SearchOption.AllDirectories), 4).Result;
+        _ = Resources.ReadAhead(GameHarness.ContentFolder, Directory.GetFiles(Path.Combine(GameHarness.ContentFolder, "Sound"))).Result;
 
         var opened = new List<(string Name, double Ms)>();
         foreach (var (name, layer, args) in PanelOpenings.All())

@@ -101,6 +101,26 @@ public sealed class DrawContext
         ];
     }
 
+    /// <summary>The pixel size of the raster of a vector sprite's whole picture drawn into a rectangle.</summary>
+    public static (int W, int H) RasterSize(Sprite sprite, Rect dest, Vector2 pixelScale)
+    {
+        var tex = sprite.Texture;
+        return ((int)MathF.Ceiling(tex.Width * dest.Width / sprite.Region.Width * pixelScale.X),
+            (int)MathF.Ceiling(tex.Height * dest.Height / sprite.Region.Height * pixelScale.Y));
+    }
+
+    /// <summary>
+    /// A picture scaling in has its raster at the size it rests at, unscaled, painted off the frame thread, as a
+    /// dialog's pictures would all be painted sharp in the same frame, the first that it holds still.
+    /// </summary>
+    private void PaintAheadAtRest(Texture2D tex, Rect dest, Rect region, int w, int h)
+    {
+        var rest = MathF.Sqrt(View.M11 * View.M11 + View.M12 * View.M12) / Screen.UnitsPerWorld;
+        var rw = (int)MathF.Ceiling(tex.Width * dest.Width / region.Width * rest);
+        var rh = (int)MathF.Ceiling(tex.Height * dest.Height / region.Height * rest);
+        if ((rw, rh) != (w, h) && rw < 2 * w && w < 2 * rw) tex.RasterAhead(rw, rh);
+    }
+
     /// <summary>Draws a sprite into a rectangle of the current transform (y up), whole or nine-sliced.</summary>
     public void DrawSprite(Sprite sprite, Rect dest, Color tint, bool grey, Vector2 pixelScale, bool sliced = false,
         float sliceScale = 1f) => DrawSprite(sprite, dest, tint, grey, pixelScale, sliced, sliceScale, scaling: false);
@@ -124,8 +144,8 @@ public sealed class DrawContext
         {
             if (tex.IsVector)
             {
-                var w = (int)MathF.Ceiling(tex.Width * dest.Width / sprite.Region.Width * pixelScale.X);
-                var h = (int)MathF.Ceiling(tex.Height * dest.Height / sprite.Region.Height * pixelScale.Y);
+                var (w, h) = RasterSize(sprite, dest, pixelScale);
+                if (scaling) PaintAheadAtRest(tex, dest, sprite.Region, w, h);
                 var full = scaling ? tex.RasterWhileScaling(w, h, out sharp) : tex.Raster(w, h);
                 var sx = full.Width / (float)tex.Width;
                 var sy = full.Height / (float)tex.Height;

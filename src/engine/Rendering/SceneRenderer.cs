@@ -245,6 +245,7 @@ public sealed class SceneRenderer
             if (DrawBackdrop is null) canvas.Clear(Background.ToSk());
             else DrawBackdrop(canvas, Screen.Width, Screen.Height);
         }
+        if (PrepareInParallel) Prepare(first);
         for (var i = first; i < _entries.Count; i++)
         {
             var e = _entries[i];
@@ -285,6 +286,52 @@ public sealed class SceneRenderer
         for (var i = _entries.Count - 1; i >= 0; i--)
             if (_entries[i].Drawable is IOpaqueBackground { CoversWindow: true } && _entries[i].Alpha >= 0.999f && _entries[i].Clip < 0) return i;
         return 0;
+    }
+
+    /// <summary>
+    /// Whether the graphics in view have the pictures they will paint in a frame (the vector drawings of a newly
+    /// shown screen rastered, its boxes painted) started side by side on other threads before the frame is drawn.
+    /// What is drawn is the same either way. On by default with four processors or more.
+    /// </summary>
+    public static bool PrepareInParallel { get; set; } = Environment.ProcessorCount >= 4;
+
+    private readonly List<SKRect> _clipBounds = new();
+
+    /// <summary>Asks each graphic in view, within its masks, to start its paintings for this frame.</summary>
+    private void Prepare(int first)
+    {
+        _clipBounds.Clear();
+        var view = _only is { } only ? new SKRect(only.Left, only.Top, only.Right, only.Bottom) : new SKRect(0, 0, Screen.Width, Screen.Height);
+        for (var i = first; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Alpha <= 0.001f || e.Drawable is not Graphic { PreparesDraw: true } g) continue;
+            if (!BoundsOf(g.Transform, self: true, out var at) || !at.IntersectsWith(view)) continue;
+            if (e.Clip >= 0 && !at.IntersectsWith(ClipBounds(e.Clip))) continue;
+            _ctx!.PushAlpha(e.Alpha, reset: true);
+            try
+            {
+                g.PrepareDraw(_ctx);
+            }
+            catch (Exception ex)
+            {
+                Engine.Loop.Report(g, ex);
+            }
+            _ctx.PopAlpha();
+        }
+    }
+
+    /// <summary>The pixels that a mask and the masks around it leave visible, at most.</summary>
+    private SKRect ClipBounds(int index)
+    {
+        while (_clipBounds.Count < _clips.Count) _clipBounds.Add(SKRect.Empty);
+        if (!_clipBounds[index].IsEmpty) return _clipBounds[index];
+        var c = _clips[index];
+        var own = BoundsOf(c.Transform, self: true, out var b) ? b : SKRect.Empty;
+        if (c.Parent >= 0) own = SKRect.Intersect(own, ClipBounds(c.Parent));
+        // A mask that hides everything stays empty and is worked out again: it is rare.
+        _clipBounds[index] = own;
+        return own;
     }
 
     private void ApplyClip(SKCanvas canvas, int index)

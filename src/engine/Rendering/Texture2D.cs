@@ -140,15 +140,86 @@ public sealed class Texture2D : IDisposable
         width = Math.Clamp(width, 1, 4096);
         height = Math.Clamp(height, 1, 4096);
         var key = ((long)width << 32) | (uint)height;
+        TakePaintedAhead();
         if (CachedRaster(key) is { } cached) return cached;
+        // Being painted already: waited for, not painted twice.
+        var image = _ahead is not null && _ahead.Remove(key, out var painting) && painting.Wait() is { } ahead
+            ? ahead
+            : Paint(Picture, Width, Height, width, height);
+        KeepRaster(key, image);
+        return image;
+    }
+
+    /// <summary>
+    /// Starts painting a raster at a pixel size off the frame thread: the size that a picture scaling in (a dialog
+    /// opening) will rest at, so that its first frame at rest finds it painted. Asking for that raster later waits
+    /// for this painting rather than starting another, so what is drawn is the same either way.
+    /// </summary>
+    public void RasterAhead(int width, int height)
+    {
+        if (Picture is not { } picture) return;
+        width = Math.Clamp(width, 1, 4096);
+        height = Math.Clamp(height, 1, 4096);
+        var key = ((long)width << 32) | (uint)height;
+        lock (RasterLock)
+            if (_rasterCache.ContainsKey(key)) return;
+        _ahead ??= new();
+        if (_ahead.ContainsKey(key)) return;
+        var (w, h) = (Width, Height);
+        _ahead[key] = new PaintingAhead(Task.Run(() => Paint(picture, w, h, width, height)));
+    }
+
+    /// <summary>Whether a raster within a factor of two of a size is kept, which a picture scaling draws from.</summary>
+    public bool HasRasterNear(int width, int height)
+    {
+        width = Math.Clamp(width, 1, 4096);
+        lock (RasterLock)
+            foreach (var node in _rasterCache.Values)
+                if (node.Value.Image.Width / (float)width is >= 0.5f and <= 2f) return true;
+        return false;
+    }
+
+    /// <summary>A raster being painted off the frame thread.</summary>
+    private sealed class PaintingAhead(Task<SKImage> task)
+    {
+        public bool IsCompleted => task.IsCompleted;
+
+        /// <summary>The raster, or null when painting it failed (it is then painted on the frame thread).</summary>
+        public SKImage? Wait()
+        {
+            try { return task.GetAwaiter().GetResult(); }
+            catch (Exception e) when (e is not OutOfMemoryException) { return null; }
+        }
+
+        /// <summary>Lets the raster go, now or once it is done.</summary>
+        public void Abandon() => task.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Dispose();
+        }, TaskScheduler.Default);
+    }
+
+    private Dictionary<long, PaintingAhead>? _ahead;
+
+    /// <summary>Rasters painted ahead and done are kept with the others, under the same budget.</summary>
+    private void TakePaintedAhead()
+    {
+        if (_ahead is not { Count: > 0 }) return;
+        foreach (var (key, painting) in _ahead)
+        {
+            if (!painting.IsCompleted) continue;
+            _ahead.Remove(key);
+            if (painting.Wait() is { } image) KeepRaster(key, image);
+        }
+    }
+
+    private static SKImage Paint(SKPicture picture, int ownWidth, int ownHeight, int width, int height)
+    {
         var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.Scale(width / (float)Width, height / (float)Height);
-        surface.Canvas.DrawPicture(Picture);
-        var image = surface.Snapshot();
-        KeepRaster(key, image);
-        return image;
+        surface.Canvas.Scale(width / (float)ownWidth, height / (float)ownHeight);
+        surface.Canvas.DrawPicture(picture);
+        return surface.Snapshot();
     }
 
     /// <summary>
@@ -163,6 +234,7 @@ public sealed class Texture2D : IDisposable
         width = Math.Clamp(width, 1, 4096);
         height = Math.Clamp(height, 1, 4096);
         var key = ((long)width << 32) | (uint)height;
+        TakePaintedAhead();
         if (CachedRaster(key) is { } cached) return cached;
         LinkedListNode<KeptRaster>? near = null;
         var best = float.MaxValue;
@@ -259,6 +331,16 @@ public sealed class Texture2D : IDisposable
 
     public void Dispose()
     {
+        // The picture is not let go while it is being painted from.
+        if (_ahead is not null)
+        {
+            foreach (var painting in _ahead.Values)
+            {
+                painting.Wait();
+                painting.Abandon();
+            }
+            _ahead = null;
+        }
         ClearRasters();
         _image?.Dispose();
         _bitmap?.Dispose();

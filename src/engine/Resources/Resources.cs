@@ -47,6 +47,67 @@ public static class Resources
     {
         Registered.Clear();
         Cache.Clear();
+        Reading.Clear();
+    }
+
+    /// <summary>Files being read ahead by their resource paths: one asked for meanwhile is waited for, not read twice.</summary>
+    private static readonly ConcurrentDictionary<string, Lazy<(object? Asset, Exception? Error, string File)>> Reading = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Reads files of the content folder on a background thread, so that their first use finds them read (the
+    /// sounds: a piece of music took some 10 ms of the frame that first played it). A file that cannot be read is
+    /// reported where it is first asked for, as it would be without this. The task ends with the number read.
+    /// </summary>
+    public static Task<int> ReadAhead(string contentFolder, IReadOnlyList<string> files)
+    {
+        var root = System.IO.Path.GetFullPath(contentFolder);
+        var paths = new List<string>();
+        foreach (var file in files)
+        {
+            var full = System.IO.Path.GetFullPath(file);
+            if (!IsInside(full, root)) continue;
+            var relative = System.IO.Path.GetRelativePath(root, full).Replace('\\', '/');
+            var path = relative[..^System.IO.Path.GetExtension(relative).Length];
+            if (Cache.ContainsKey(path)) continue;
+            Reading.TryAdd(path, new Lazy<(object?, Exception?, string)>(() => ReadGuarded(path, full)));
+            paths.Add(path);
+        }
+        var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            var count = 0;
+            foreach (var path in paths)
+            {
+                try
+                {
+                    if (Reading.TryGetValue(path, out var reading) && reading.Value.Error is null) count++;
+                }
+                catch (Exception)
+                {
+                    // Raised again where the file is first asked for.
+                }
+            }
+            done.SetResult(count);
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Content read-ahead",
+        };
+        thread.Start();
+        return done.Task;
+    }
+
+    private static (object?, Exception?, string) ReadGuarded(string path, string file)
+    {
+        try
+        {
+            return (LoadFile(path, file), null, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        {
+            return (null, e, file);
+        }
     }
 
     public static void RegisterTemplate(string path, Func<SceneObject> build) =>
@@ -59,6 +120,15 @@ public static class Resources
         if (string.IsNullOrEmpty(path)) return null;
         if (Cache.TryGetValue(path, out var hit)) return hit;
         object? asset = null;
+        // Read ahead from the file the path names, unless something registered in code goes by that path.
+        if (Reading.TryRemove(path, out var reading) && !Registered.ContainsKey(path)
+            && string.Equals(FindFile(path), reading.Value.File, StringComparison.Ordinal))
+        {
+            var (read, error, _) = reading.Value;
+            if (error is not null) Log.Error($"Resource {path} could not be read: {error.Message}");
+            Cache[path] = read;
+            return read;
+        }
         try
         {
             if (Registered.TryGetValue(path, out var factory)) asset = factory();

@@ -50,6 +50,24 @@ public abstract class Graphic : Component, IDrawable
 
     protected abstract void OnDraw(DrawContext ctx, Rect rect);
 
+    /// <summary>Starts, off the frame thread, the paintings that drawing this graphic in this frame will need.</summary>
+    public void PrepareDraw(DrawContext ctx)
+    {
+        if (!PreparesDraw) return;
+        if (ctx.Alpha <= 0.001f || HasMeshModifier()) return;
+        OnPrepareDraw(ctx, Rect);
+    }
+
+    /// <summary>
+    /// A graphic whose first drawing at a size paints a picture (a vector drawing rastered, a box painted) starts
+    /// that painting here, so that the pictures of a newly shown screen are painted side by side on other threads;
+    /// its drawing then takes the painted picture, the same as it would have painted itself. None by default.
+    /// </summary>
+    protected virtual void OnPrepareDraw(DrawContext ctx, Rect rect) { }
+
+    /// <summary>Whether this graphic has paintings to prepare at all (the renderer asks nothing of the others).</summary>
+    public virtual bool PreparesDraw => false;
+
     private VertexHelper? _mesh;
 
     private bool HasMeshModifier()

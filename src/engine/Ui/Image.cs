@@ -97,6 +97,28 @@ public class Image : Graphic
         if (clipped) ctx.Canvas.Restore();
     }
 
+    /// <summary>
+    /// The raster this frame's drawing will ask for, painted ahead: the picture at its very size, unless it is
+    /// scaling and a raster of a nearby size will stand in.
+    /// </summary>
+    public override bool PreparesDraw => _sprite is { Texture.IsVector: true };
+
+    protected override void OnPrepareDraw(DrawContext ctx, Rect rect)
+    {
+        if (_sprite is not { Texture: { IsVector: true } tex } || (Type == ImageType.Filled && _fillAmount <= 0)) return;
+        if (Type == ImageType.Sliced && _sprite.Border != Vector4.Zero) return;
+        var dest = PreserveAspect ? Fit(rect, _sprite.Size) : rect;
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        var scale = ctx.PixelScale(Transform);
+        // As the drawing will judge it, without changing what it remembers.
+        var changed = Time.FrameCount - _lastDrawFrame > 1 ? int.MinValue / 2
+            : !NearlyEqual(scale, _lastScale) ? Time.FrameCount : _lastChangeFrame;
+        var scaling = Time.FrameCount - changed <= 2;
+        var (w, h) = DrawContext.RasterSize(_sprite, dest, scale);
+        if (scaling && tex.HasRasterNear(w, h)) return;
+        tex.RasterAhead(w, h);
+    }
+
     /// <summary>Simple and sliced images as triangles (a quad, or the nine pieces of the slices); filled ones as a quad.</summary>
     public override void PopulateMesh(VertexHelper vh, Rect rect)
     {

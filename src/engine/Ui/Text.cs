@@ -103,6 +103,8 @@ public class Text : Graphic
 
     private void EnsureLayout()
     {
+        // The glyphs are not changed while a picture is being made from them.
+        WaitPrepared();
         var rect = Rect;
         if (!_dirty && _laidSize == rect.Size && _fontVersion == FontLibrary.Version && _laidColor == Color) return;
         _laidColor = Color;
@@ -136,12 +138,8 @@ public class Text : Graphic
         EnsureLayout();
         if (_glyphs.Count == 0) return;
         var scale = ctx.PixelScale(Transform);
-        // Drawn in the frame after one of another size, the text is scaling (a dialog growing in): a picture of it
-        // made once stands in, and the text is drawn sharp again in the first frame that it keeps its size.
-        if (Time.FrameCount - _lastDrawFrame > 1) _lastChangeFrame = int.MinValue / 2;
-        else if (!NearlyEqual(scale, _lastScale)) _lastChangeFrame = Time.FrameCount;
-        // A scale that turns back (an overshoot) stands still for a frame: a change in the last two counts.
-        var scaling = Time.FrameCount - _lastChangeFrame <= 2 && _modifiers.Count == 0;
+        _lastChangeFrame = ChangeFrame(ctx, scale);
+        var scaling = Scaling(_lastChangeFrame);
         _lastDrawFrame = Time.FrameCount;
         _lastScale = scale;
         if (scaling)
@@ -156,6 +154,90 @@ public class Text : Graphic
         canvas.Scale(1, -1);
         DrawAll(canvas, ctx.Alpha);
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// The last frame in which the text changed size. Drawn in the frame after one of another size, the text is
+    /// scaling (a dialog growing in): a picture of it made once stands in, and the text is drawn sharp again in the
+    /// first frame that it keeps its size. A text first drawn at other than its resting size is scaling in from the
+    /// start: its first frame makes the picture that the frames after it draw.
+    /// </summary>
+    private int ChangeFrame(DrawContext ctx, Vector2 scale)
+    {
+        if (Time.FrameCount - _lastDrawFrame > 1) return AtRest(ctx, scale) ? int.MinValue / 2 : Time.FrameCount;
+        return NearlyEqual(scale, _lastScale) ? _lastChangeFrame : Time.FrameCount;
+    }
+
+    /// <summary>A scale that turns back (an overshoot) stands still for a frame: a change in the last two counts.</summary>
+    private bool Scaling(int changeFrame) => Time.FrameCount - changeFrame <= 2 && _modifiers.Count == 0;
+
+    public override bool PreparesDraw => true;
+
+    /// <summary>The picture a scaling text draws from, made off the frame thread when this frame must make it.</summary>
+    protected override void OnPrepareDraw(DrawContext ctx, Rect rect)
+    {
+        if (_preparing is not null) return;
+        EnsureLayout();
+        if (_glyphs.Count == 0) return;
+        var scale = ctx.PixelScale(Transform);
+        if (!Scaling(ChangeFrame(ctx, scale))) return;
+        var (key, area, w, h) = ScalingPicture(rect, scale);
+        if (_scalingRaster is not null && _scalingKey == key) return;
+        _preparing = (key, Task.Run(() => PaintScaling(area, w, h)));
+    }
+
+    /// <summary>What the picture of a scaling text depends on, the part of the layout it covers, and its pixels.</summary>
+    private ((Color? Outline, float Width, Color? Shadow, Vector2 Offset, bool Grey, Rect Rect) Key, Rect Area, int W, int H)
+        ScalingPicture(Rect rect, Vector2 scale)
+    {
+        var key = (OutlineColor, OutlineWidth, ShadowColor, ShadowOffset, Grey, rect);
+        var margin = _shownSize * 0.6f + OutlineWidth + MathF.Max(MathF.Abs(ShadowOffset.X), MathF.Abs(ShadowOffset.Y));
+        var area = new Rect(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
+        var w = Math.Clamp((int)MathF.Ceiling(area.Width * MathF.Max(0.05f, MathF.Abs(scale.X))), 1, 4096);
+        var h = Math.Clamp((int)MathF.Ceiling(area.Height * MathF.Max(0.05f, MathF.Abs(scale.Y))), 1, 4096);
+        return (key, area, w, h);
+    }
+
+    private SKImage? PaintScaling(Rect area, int w, int h)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        if (surface is null) return null;
+        var c = surface.Canvas;
+        c.Clear(SKColors.Transparent);
+        c.Scale(w / area.Width, h / area.Height);
+        c.Translate(-area.X, area.YMax);
+        DrawAll(c, 1);
+        return surface.Snapshot();
+    }
+
+    /// <summary>The picture being made for this frame off the frame thread, with what it is made for.</summary>
+    private ((Color? Outline, float Width, Color? Shadow, Vector2 Offset, bool Grey, Rect Rect) Key, Task<SKImage?> Task)? _preparing;
+
+    /// <summary>Waits for the picture being made, if any, and keeps it as the scaling picture if it still fits.</summary>
+    private void WaitPrepared()
+    {
+        if (_preparing is not { } preparing) return;
+        _preparing = null;
+        SKImage? image;
+        try
+        {
+            image = preparing.Task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return;
+        }
+        if (image is null) return;
+        _scalingRaster?.Dispose();
+        _scalingRaster = image;
+        _scalingKey = preparing.Key;
+    }
+
+    /// <summary>Whether a pixel scale is the one the text has with nothing around it scaled.</summary>
+    private static bool AtRest(DrawContext ctx, Vector2 scale)
+    {
+        var rest = MathF.Sqrt(ctx.View.M11 * ctx.View.M11 + ctx.View.M12 * ctx.View.M12) / Screen.UnitsPerWorld;
+        return NearlyEqual(scale, new Vector2(rest, rest));
     }
 
     private void DrawAll(SKCanvas canvas, float alpha)
@@ -178,24 +260,12 @@ public class Text : Graphic
     /// <summary>Draws the text from a picture of it, made at the first size of the scaling and drawn scaled after.</summary>
     private void DrawWhileScaling(DrawContext ctx, Rect rect, Vector2 scale)
     {
-        var key = (OutlineColor, OutlineWidth, ShadowColor, ShadowOffset, Grey, rect);
-        var margin = _shownSize * 0.6f + OutlineWidth + MathF.Max(MathF.Abs(ShadowOffset.X), MathF.Abs(ShadowOffset.Y));
-        var area = new Rect(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
+        var (key, area, w, h) = ScalingPicture(rect, scale);
         if (_scalingRaster is null || _scalingKey != key)
         {
             DropScalingRaster();
-            var sx = MathF.Max(0.05f, MathF.Abs(scale.X));
-            var sy = MathF.Max(0.05f, MathF.Abs(scale.Y));
-            var w = Math.Clamp((int)MathF.Ceiling(area.Width * sx), 1, 4096);
-            var h = Math.Clamp((int)MathF.Ceiling(area.Height * sy), 1, 4096);
-            using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-            if (surface is null) return;
-            var c = surface.Canvas;
-            c.Clear(SKColors.Transparent);
-            c.Scale(w / area.Width, h / area.Height);
-            c.Translate(-area.X, area.YMax);
-            DrawAll(c, 1);
-            _scalingRaster = surface.Snapshot();
+            if (PaintScaling(area, w, h) is not { } image) return;
+            _scalingRaster = image;
             _scalingKey = key;
         }
         using var paint = new SKPaint();
@@ -216,6 +286,7 @@ public class Text : Graphic
 
     private void DropScalingRaster()
     {
+        WaitPrepared();
         _scalingRaster?.Dispose();
         _scalingRaster = null;
     }

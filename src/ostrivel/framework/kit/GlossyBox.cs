@@ -51,22 +51,10 @@ public sealed class GlossyBox : Graphic
             return;
         }
         TakePainted(style);
-        if (_cache is null || _cacheKey.Style != style)
+        if (PaintingNeeded(ctx, rect, w, h, style) is { } size)
         {
-            var rest = MathF.Sqrt(ctx.View.M11 * ctx.View.M11 + ctx.View.M12 * ctx.View.M12) / Screen.UnitsPerWorld;
-            var rw = Math.Max(1, (int)MathF.Ceiling(rect.Width * rest));
-            var rh = Math.Max(1, (int)MathF.Ceiling(rect.Height * rest));
-            var moving = (rw, rh) != (w, h) && rw <= 2048 && rh <= 2048 && rw < 2 * w && w < 2 * rw;
-            if (moving)
-            {
-                Keep(Picture(rect, Math.Max(1, w / 2), Math.Max(1, h / 2), style), style);
-                _painting ??= Task.Run(() => (Picture(rect, rw, rh, style), rw, rh, style));
-            }
-            else Keep(Picture(rect, w, h, style), style);
-        }
-        else if ((w, h) != (_cacheKey.W, _cacheKey.H) && _lastSize == (w, h) && _painting is null)
-        {
-            Keep(Picture(rect, w, h, style), style);
+            Keep(PaintNow(rect, size.W, size.H, style), style);
+            if (size.AtRest is { } rest) _painting ??= Task.Run(() => (Picture(rect, rest.W, rest.H, style), rest.W, rest.H, style));
         }
         _lastSize = (w, h);
         if (_cacheKey.W != w || _cacheKey.H != h) Engine.Loop.AtFrameEnd(RedrawNextFrame); // to paint it sharp once it is still
@@ -77,6 +65,72 @@ public sealed class GlossyBox : Graphic
         ctx.Canvas.DrawImage(_cache, new SKRect(rect.X, -rect.YMax, rect.XMax, -rect.Y),
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
         ctx.Canvas.Restore();
+    }
+
+    /// <summary>
+    /// The size the drawing paints the box at now, if it must: at its size, or, first shown while it scales in, at
+    /// half of it with the resting size to paint off the frame thread; at a new size once it holds still there.
+    /// </summary>
+    private (int W, int H, (int W, int H)? AtRest)? PaintingNeeded(DrawContext ctx, Rect rect, int w, int h, Style style)
+    {
+        if (_cache is null || _cacheKey.Style != style)
+        {
+            var rest = MathF.Sqrt(ctx.View.M11 * ctx.View.M11 + ctx.View.M12 * ctx.View.M12) / Screen.UnitsPerWorld;
+            var rw = Math.Max(1, (int)MathF.Ceiling(rect.Width * rest));
+            var rh = Math.Max(1, (int)MathF.Ceiling(rect.Height * rest));
+            var moving = (rw, rh) != (w, h) && rw <= 2048 && rh <= 2048 && rw < 2 * w && w < 2 * rw;
+            return moving ? (Math.Max(1, w / 2), Math.Max(1, h / 2), (rw, rh)) : (w, h, null);
+        }
+        if ((w, h) != (_cacheKey.W, _cacheKey.H) && _lastSize == (w, h) && _painting is null) return (w, h, null);
+        return null;
+    }
+
+    public override bool PreparesDraw => true;
+
+    /// <summary>The picture this frame's drawing will paint, started off the frame thread.</summary>
+    protected override void OnPrepareDraw(DrawContext ctx, Rect rect)
+    {
+        if (ctx.Alpha * Color.A <= 0.001f || rect.Width <= 0 || rect.Height <= 0) return;
+        var scale = ctx.PixelScale(Transform);
+        var w = Math.Max(1, (int)MathF.Ceiling(rect.Width * scale.X));
+        var h = Math.Max(1, (int)MathF.Ceiling(rect.Height * scale.Y));
+        if (w > 2048 || h > 2048) return;
+        var style = Current();
+        if (_painting is { IsCompleted: true } || PaintingNeeded(ctx, rect, w, h, style) is not { } size) return;
+        var key = (rect, size.W, size.H, style);
+        if (_ahead is { } ahead && ahead.Key == key) return;
+        AbandonAhead();
+        _ahead = (key, Task.Run(() => Picture(rect, size.W, size.H, style)));
+    }
+
+    /// <summary>The painting started ahead for this frame, with what it was started for.</summary>
+    private ((Rect Rect, int W, int H, Style Style) Key, Task<SKImage> Task)? _ahead;
+
+    /// <summary>The picture painted ahead when it is the one asked for (waited for if need be), else painted now.</summary>
+    private SKImage PaintNow(Rect rect, int w, int h, Style style)
+    {
+        if (_ahead is { } ahead && ahead.Key == (rect, w, h, style))
+        {
+            _ahead = null;
+            try
+            {
+                return ahead.Task.GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Painted here instead.
+            }
+        }
+        return Picture(rect, w, h, style);
+    }
+
+    private void AbandonAhead()
+    {
+        _ahead?.Task.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Dispose();
+        }, TaskScheduler.Default);
+        _ahead = null;
     }
 
     /// <summary>Takes the picture painted off the frame thread once it is done, if the box still looks the same.</summary>
@@ -130,6 +184,7 @@ public sealed class GlossyBox : Graphic
     {
         _cache?.Dispose();
         _cache = null;
+        AbandonAhead();
         _painting?.ContinueWith(static t =>
         {
             if (t.IsCompletedSuccessfully) t.Result.Image.Dispose();
