@@ -70,13 +70,18 @@ public static unsafe class Program
         }
     }
 
-    /// <summary>The sounds of the content, read ahead of their first playing (see <see cref="Resources.ReadAhead"/>).</summary>
-    internal static string[] Sounds(string content)
+    /// <summary>Sound files this long, the pieces of music, take long enough to read to show in the frame that plays them first.</summary>
+    private const long LongSoundBytes = 1 << 20;
+
+    /// <summary>The long sounds of the content, read ahead of their first playing (see <see cref="Resources.ReadAhead"/>).</summary>
+    public static string[] LongSounds(string content)
     {
         try
         {
             var folder = Path.Combine(content, "Sound");
-            return Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.wav"), .. Directory.GetFiles(folder, "*.ogg")] : [];
+            if (!Directory.Exists(folder)) return [];
+            return [.. Directory.GetFiles(folder).Where(f => f.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+                .Where(f => new FileInfo(f).Length >= LongSoundBytes)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -92,7 +97,7 @@ public static unsafe class Program
         if (WarmUpAtStart)
         {
             _ = VectorPicture.ReadAhead(Drawings(content), Math.Min(4, Environment.ProcessorCount / 2));
-            _ = Resources.ReadAhead(content, Sounds(content));
+            _ = Resources.ReadAhead(content, LongSounds(content));
         }
         using var data = OpenDataFolder(options.DataDir);
         var logFile = new LogFile(data.Path);

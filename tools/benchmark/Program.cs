@@ -44,7 +44,7 @@ bool Warm()
     warmed = true;
     _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(Ostrivel.GameEntry).Assembly, typeof(SceneObject).Assembly], 4).Result;
     // As the desktop program reads them from its start.
-    _ = Resources.ReadAhead(GameHarness.ContentFolder, Directory.GetFiles(Path.Combine(GameHarness.ContentFolder, "Sound"))).Result;
+    _ = Resources.ReadAhead(GameHarness.ContentFolder, Ostrivel.Desktop.Program.LongSounds(GameHarness.ContentFolder)).Result;
     return true;
 }
 

@@ -29,7 +29,7 @@ public static class ScreensBench
         // the background. A player cannot reach a second screen before they are done.
         _ = Ostrivel.Engine.Diagnostics.CodeWarmup.Start([typeof(GameEntry).Assembly, typeof(SceneObject).Assembly]).Result;
         _ = VectorPicture.ReadAhead(Directory.GetFiles(GameHarness.ContentFolder, "*.svg", SearchOption.AllDirectories), 4).Result;
-        _ = Resources.ReadAhead(GameHarness.ContentFolder, Directory.GetFiles(Path.Combine(GameHarness.ContentFolder, "Sound"))).Result;
+        _ = Resources.ReadAhead(GameHarness.ContentFolder, Ostrivel.Desktop.Program.LongSounds(GameHarness.ContentFolder)).Result;
 
         var opened = new List<(string Name, double Ms)>();
         foreach (var (name, layer, args) in PanelOpenings.All())

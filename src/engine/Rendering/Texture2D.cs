@@ -166,7 +166,7 @@ public sealed class Texture2D : IDisposable
         _ahead ??= new();
         if (_ahead.ContainsKey(key)) return;
         var (w, h) = (Width, Height);
-        _ahead[key] = new PaintingAhead(Task.Run(() => Paint(picture, w, h, width, height)));
+        _ahead[key] = new PaintingAhead(Painters.Run(() => Paint(picture, w, h, width, height)));
     }
 
     /// <summary>Whether a raster within a factor of two of a size is kept, which a picture scaling draws from.</summary>

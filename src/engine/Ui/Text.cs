@@ -183,7 +183,7 @@ public class Text : Graphic
         if (!Scaling(ChangeFrame(ctx, scale))) return;
         var (key, area, w, h) = ScalingPicture(rect, scale);
         if (_scalingRaster is not null && _scalingKey == key) return;
-        _preparing = (key, Task.Run(() => PaintScaling(area, w, h)));
+        _preparing = (key, Painters.Run(() => PaintScaling(area, w, h)));
     }
 
     /// <summary>What the picture of a scaling text depends on, the part of the layout it covers, and its pixels.</summary>

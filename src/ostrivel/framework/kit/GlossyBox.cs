@@ -54,7 +54,7 @@ public sealed class GlossyBox : Graphic
         if (PaintingNeeded(ctx, rect, w, h, style) is { } size)
         {
             Keep(PaintNow(rect, size.W, size.H, style), style);
-            if (size.AtRest is { } rest) _painting ??= Task.Run(() => (Picture(rect, rest.W, rest.H, style), rest.W, rest.H, style));
+            if (size.AtRest is { } rest) _painting ??= Painters.Run(() => (Picture(rect, rest.W, rest.H, style), rest.W, rest.H, style));
         }
         _lastSize = (w, h);
         if (_cacheKey.W != w || _cacheKey.H != h) Engine.Loop.AtFrameEnd(RedrawNextFrame); // to paint it sharp once it is still
@@ -100,7 +100,7 @@ public sealed class GlossyBox : Graphic
         var key = (rect, size.W, size.H, style);
         if (_ahead is { } ahead && ahead.Key == key) return;
         AbandonAhead();
-        _ahead = (key, Task.Run(() => Picture(rect, size.W, size.H, style)));
+        _ahead = (key, Painters.Run(() => Picture(rect, size.W, size.H, style)));
     }
 
     /// <summary>The painting started ahead for this frame, with what it was started for.</summary>
