@@ -201,4 +201,17 @@ public sealed class ClearingRulesTests
         Assert.Equal(0, g.Game.Get<ChallengeGamePanel>().ShownScore);
         Assert.Equal(3, g.Board.allNewBlockGroups.Count);
     }
+
+    [Theory]
+    [InlineData(1, 7, 9)]
+    [InlineData(20, 7, 9)]
+    [InlineData(21, 6, 8)]
+    [InlineData(51, 2, 3)]
+    [InlineData(100, 2, 2)]
+    public void The_bursts_of_a_big_clear_share_out_what_twenty_would_throw_each_throwing_a_few(int bursts, int shards, int sparks)
+    {
+        Assert.Equal((shards, sparks), (XiaoChuEff.Share(XiaoChuEff.ShardCount, bursts), XiaoChuEff.Share(XiaoChuEff.SparkCount, bursts)));
+        if (shards > 2) Assert.True(bursts * shards <= XiaoChuEff.FullBursts * XiaoChuEff.ShardCount);
+        if (sparks > 2) Assert.True(bursts * sparks <= XiaoChuEff.FullBursts * XiaoChuEff.SparkCount);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class XiaoChuEff : Component
     public const int FullBursts = 20;
     public const int ShardCount = 7;
     public const int SparkCount = 9;
-    private const int FewestParticles = 3;
+    private const int FewestParticles = 2;
 
     /// <summary>The sparks, in the cell's colour.</summary>
     public ParticleSystem? mParticleSystem;
@@ -45,9 +45,12 @@ public sealed class XiaoChuEff : Component
         if (!Pending.Contains(this)) Pending.Add(this);
     }
 
-    /// <summary>How many particles one of <paramref name="bursts"/> bursts of a frame throws, of its full number.</summary>
+    /// <summary>
+    /// How many particles one of <paramref name="bursts"/> bursts of a frame throws, of its full number: together no
+    /// more than <see cref="FullBursts"/> would throw, as long as each throws a few.
+    /// </summary>
     public static int Share(int full, int bursts) =>
-        bursts <= FullBursts ? full : Math.Max(FewestParticles, (int)MathF.Round(full * FullBursts / (float)bursts));
+        bursts <= FullBursts ? full : Math.Max(FewestParticles, full * FullBursts / bursts);
 
     private static void ThrowAll()
     {
