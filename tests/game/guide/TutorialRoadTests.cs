@@ -108,24 +108,34 @@ public sealed class TutorialRoadTests
         road.PlayUntil(() => TutorialRoad.Done(GuideType.TypeGameLevel3), 40);
     }
 
+    /// <summary>Plays to the hammer lesson and lets the hammer go onto its glow; the game, as the hammer falls.</summary>
+    private static GameHarness DropHammerInLesson(TutorialRoad road)
+    {
+        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 27 && road.Overlay is not null);
+        road.Game.Wait(0.5);
+        var board = (BlockGameController)GameManager.Instance.BlockGameController!;
+        road.DragHammer(board, board.tagObj!.Transform.Position);
+        return road.Game;
+    }
+
+    private static void AssertOverGuide(TutorialRoad road, BaseUIPanel panel)
+    {
+        Assert.True(panel.isShow);
+        Assert.True(panel.Transform.GetSiblingIndex() > road.Overlay!.Transform.GetSiblingIndex(), panel.SceneObject.Name + " lies under the guide");
+    }
+
     [Fact]
     public void A_shop_opened_during_the_hammer_lesson_lies_over_the_next_row_and_the_lesson_goes_on_after_it()
     {
         using var road = new TutorialRoad();
-        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 27 && road.Overlay is not null);
-        var game = road.Game;
-        game.Wait(0.5);
-        var board = (BlockGameController)GameManager.Instance.BlockGameController!;
-        road.DragHammer(board, board.tagObj!.Transform.Position);
+        var game = DropHammerInLesson(road);
         // While the hammer falls, the coins in the header open the shop; the next row points at the turn button
         // beneath it. Late in the fall, so that the shop's opening motion ends after the next row has started.
         game.Wait(1.1);
         game.Click(game.Get<GamePanel>().SceneObject.FindDeep("BtnGold")!);
         road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 28, 20);
         game.Wait(0.5);
-        var shop = UIManager.Instance.GetPanel<CoinShopPanel>(UiName.CoinShopPanel)!;
-        Assert.True(shop.isShow);
-        Assert.True(shop.Transform.GetSiblingIndex() > road.Overlay!.Transform.GetSiblingIndex());
+        AssertOverGuide(road, UIManager.Instance.GetPanel<CoinShopPanel>(UiName.CoinShopPanel)!);
         game.Press(Ostrivel.Engine.Input.Key.Escape);
         game.Wait(0.5);
         Assert.False(UIManager.Instance.PanelIsShow(UiName.CoinShopPanel));
@@ -136,26 +146,19 @@ public sealed class TutorialRoadTests
     public void What_a_pop_up_above_the_guide_opens_lies_over_the_guide_with_it()
     {
         using var road = new TutorialRoad();
-        road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 27 && road.Overlay is not null);
-        var game = road.Game;
-        game.Wait(0.5);
-        var board = (BlockGameController)GameManager.Instance.BlockGameController!;
-        road.DragHammer(board, board.tagObj!.Transform.Position);
+        var game = DropHammerInLesson(road);
         // The lives pop-up opens while the hammer falls, and the next row goes under it.
         game.Click(game.Get<GamePanel>().SceneObject.FindDeep("BtnHp")!);
         road.PlayUntil(() => TutorialRoad.Guide.CurrGuideData?.ID == 28, 20);
         game.Wait(0.5);
         var lives = UIManager.Instance.GetPanel<HpPanel>(UiName.HpPanel)!;
-        Assert.True(lives.isShow);
+        AssertOverGuide(road, lives);
         // Too few coins for unlimited lives: the pop-up opens the shop and a note; neither lifts the guide over it.
         GameManager.Instance.Gold = 0;
         game.Click(lives.SceneObject.FindDeep("BtnAddTime")!);
         game.Wait(1);
-        var shop = UIManager.Instance.GetPanel<CoinShopPanel>(UiName.CoinShopPanel)!;
-        Assert.True(shop.isShow);
-        var guideAt = road.Overlay!.Transform.GetSiblingIndex();
-        Assert.True(lives.Transform.GetSiblingIndex() > guideAt);
-        Assert.True(shop.Transform.GetSiblingIndex() > guideAt);
+        AssertOverGuide(road, lives);
+        AssertOverGuide(road, UIManager.Instance.GetPanel<CoinShopPanel>(UiName.CoinShopPanel)!);
         for (var i = 0; i < 2; i++)
         {
             game.Press(Ostrivel.Engine.Input.Key.Escape);
