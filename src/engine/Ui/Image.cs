@@ -82,12 +82,8 @@ public class Image : Graphic
         else
         {
             var scale = ctx.PixelScale(Transform);
-            // Drawn in the frame after one of another size, the picture is scaling: a raster of a nearby size
-            // stands in, and it is painted sharp in the first frame that it keeps its size.
-            if (Time.FrameCount - _lastDrawFrame > 1) _lastChangeFrame = int.MinValue / 2;
-            else if (!NearlyEqual(scale, _lastScale)) _lastChangeFrame = Time.FrameCount;
-            // A scale that turns back (an overshoot) stands still for a frame: a change in the last two counts.
-            var scaling = Time.FrameCount - _lastChangeFrame <= 2;
+            _lastChangeFrame = ChangeFrame(scale);
+            var scaling = Scaling(_lastChangeFrame);
             _lastDrawFrame = Time.FrameCount;
             _lastScale = scale;
             // Only this picture is painted again, where it is.
@@ -101,6 +97,19 @@ public class Image : Graphic
     /// The raster this frame's drawing will ask for, painted ahead: the picture at its very size, unless it is
     /// scaling and a raster of a nearby size will stand in.
     /// </summary>
+    /// <summary>
+    /// The last frame in which the picture changed size. Drawn in the frame after one of another size, it is
+    /// scaling: a raster of a nearby size stands in, and it is painted sharp in the first frame that it keeps its size.
+    /// </summary>
+    private int ChangeFrame(Vector2 scale)
+    {
+        if (Time.FrameCount - _lastDrawFrame > 1) return int.MinValue / 2;
+        return NearlyEqual(scale, _lastScale) ? _lastChangeFrame : Time.FrameCount;
+    }
+
+    /// <summary>A scale that turns back (an overshoot) stands still for a frame: a change in the last two counts.</summary>
+    private static bool Scaling(int changeFrame) => Time.FrameCount - changeFrame <= 2;
+
     public override bool PreparesDraw => _sprite is { Texture.IsVector: true };
 
     protected override void OnPrepareDraw(DrawContext ctx, Rect rect)
@@ -110,12 +119,8 @@ public class Image : Graphic
         var dest = PreserveAspect ? Fit(rect, _sprite.Size) : rect;
         if (dest.Width <= 0 || dest.Height <= 0) return;
         var scale = ctx.PixelScale(Transform);
-        // As the drawing will judge it, without changing what it remembers.
-        var changed = Time.FrameCount - _lastDrawFrame > 1 ? int.MinValue / 2
-            : !NearlyEqual(scale, _lastScale) ? Time.FrameCount : _lastChangeFrame;
-        var scaling = Time.FrameCount - changed <= 2;
         var (w, h) = DrawContext.RasterSize(_sprite, dest, scale);
-        if (scaling && tex.HasRasterNear(w, h)) return;
+        if (Scaling(ChangeFrame(scale)) && tex.HasRasterNear(w, h)) return;
         tex.RasterAhead(w, h);
     }
 

@@ -41,9 +41,7 @@ public sealed class GlossyBox : Graphic
     {
         var a = ctx.Alpha * Color.A;
         if (a <= 0.001f || rect.Width <= 0 || rect.Height <= 0) return;
-        var scale = ctx.PixelScale(Transform);
-        var w = Math.Max(1, (int)MathF.Ceiling(rect.Width * scale.X));
-        var h = Math.Max(1, (int)MathF.Ceiling(rect.Height * scale.Y));
+        var (w, h) = PixelSize(ctx, rect);
         var style = Current();
         if (w > 2048 || h > 2048)
         {
@@ -85,15 +83,20 @@ public sealed class GlossyBox : Graphic
         return null;
     }
 
+    /// <summary>The box's size on screen in whole pixels.</summary>
+    private (int W, int H) PixelSize(DrawContext ctx, Rect rect)
+    {
+        var scale = ctx.PixelScale(Transform);
+        return (Math.Max(1, (int)MathF.Ceiling(rect.Width * scale.X)), Math.Max(1, (int)MathF.Ceiling(rect.Height * scale.Y)));
+    }
+
     public override bool PreparesDraw => true;
 
     /// <summary>The picture this frame's drawing will paint, started off the frame thread.</summary>
     protected override void OnPrepareDraw(DrawContext ctx, Rect rect)
     {
         if (ctx.Alpha * Color.A <= 0.001f || rect.Width <= 0 || rect.Height <= 0) return;
-        var scale = ctx.PixelScale(Transform);
-        var w = Math.Max(1, (int)MathF.Ceiling(rect.Width * scale.X));
-        var h = Math.Max(1, (int)MathF.Ceiling(rect.Height * scale.Y));
+        var (w, h) = PixelSize(ctx, rect);
         if (w > 2048 || h > 2048) return;
         var style = Current();
         if (_painting is { IsCompleted: true } || PaintingNeeded(ctx, rect, w, h, style) is not { } size) return;
